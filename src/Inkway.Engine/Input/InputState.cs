@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Inkway.Engine.Input;
+
+/// <summary>
+/// This frame's input as the host fed it: pointer events and state (screen pixels, origin at the
+/// bottom-left, y up), keys and one gamepad. Hosts write between frames; game code reads during a frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<PointerEvent> _incoming = [];
+    private readonly List<PointerEvent> _frameEvents = [];
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressedIncoming = [];
+    private readonly HashSet<Key> _pressedFrame = [];
+    private readonly HashSet<GamepadButton> _padHeld = [];
+    private readonly HashSet<GamepadButton> _padPressedIncoming = [];
+    private readonly HashSet<GamepadButton> _padPressedFrame = [];
+    private bool _pointerHeldIncoming;
+    private Vector2 _pointerIncoming;
+    private bool _pointerDownThisFrame;
+    private bool _pointerUpThisFrame;
+
+    // ---- fed by the host ----
+
+    public void PointerDown(Vector2 position)
+    {
+        _pointerIncoming = position;
+        _pointerHeldIncoming = true;
+        _incoming.Add(new PointerEvent(PointerEventKind.Down, position));
+    }
+
+    public void PointerMove(Vector2 position)
+    {
+        if (position == _pointerIncoming)
+        {
+            return;
+        }
+
+        _pointerIncoming = position;
+        _incoming.Add(new PointerEvent(PointerEventKind.Move, position));
+    }
+
+    public void PointerUp(Vector2 position)
+    {
+        _pointerIncoming = position;
+        _pointerHeldIncoming = false;
+        _incoming.Add(new PointerEvent(PointerEventKind.Up, position));
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            if (_held.Add(key))
+            {
+                _pressedIncoming.Add(key);
+            }
+        }
+        else
+        {
+            _held.Remove(key);
+        }
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down)
+        {
+            if (_padHeld.Add(button))
+            {
+                _padPressedIncoming.Add(button);
+            }
+        }
+        else
+        {
+            _padHeld.Remove(button);
+        }
+    }
+
+    public void SetGamepadConnected(bool connected)
+    {
+        GamepadConnected = connected;
+        if (!connected)
+        {
+            _padHeld.Clear();
+            LeftStick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Left stick, each axis in [-1, 1], y up.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public bool GamepadConnected { get; private set; }
+
+    // ---- read by game code ----
+
+    /// <summary>Pointer events of this frame, in order.</summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => _frameEvents;
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>A press of the primary pointer began this frame.</summary>
+    public bool PointerPressedThisFrame => _pointerDownThisFrame;
+
+    public bool PointerReleasedThisFrame => _pointerUpThisFrame;
+
+    public bool IsKeyHeld(Key key) => _held.Contains(key);
+
+    public bool WasKeyPressed(Key key) => _pressedFrame.Contains(key);
+
+    public bool IsButtonHeld(GamepadButton b) => _padHeld.Contains(b);
+
+    public bool WasButtonPressed(GamepadButton b) => _padPressedFrame.Contains(b);
+
+    /// <summary>True when nothing at all was pressed or moved this frame.</summary>
+    public bool IsIdle => _frameEvents.Count == 0 && _pressedFrame.Count == 0 && _padPressedFrame.Count == 0;
+
+    internal void BeginFrameRead()
+    {
+        _frameEvents.Clear();
+        _frameEvents.AddRange(_incoming);
+        _incoming.Clear();
+        _pressedFrame.Clear();
+        foreach (var k in _pressedIncoming)
+        {
+            _pressedFrame.Add(k);
+        }
+
+        _pressedIncoming.Clear();
+        _padPressedFrame.Clear();
+        foreach (var b in _padPressedIncoming)
+        {
+            _padPressedFrame.Add(b);
+        }
+
+        _padPressedIncoming.Clear();
+        _pointerDownThisFrame = false;
+        _pointerUpThisFrame = false;
+        foreach (var e in _frameEvents)
+        {
+            _pointerDownThisFrame |= e.Kind == PointerEventKind.Down;
+            _pointerUpThisFrame |= e.Kind == PointerEventKind.Up;
+        }
+
+        PointerPosition = _pointerIncoming;
+        PointerHeld = _pointerHeldIncoming;
+    }
+
+    internal void EndFrameRead()
+    {
+    }
+}

@@ -1,0 +1,54 @@
+namespace Inkway.Engine.Input;
+
+/// <summary>Keyboard keys the game reads.</summary>
+public enum Key
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    Space,
+    Enter,
+    Escape,
+    Tab,
+    Backspace,
+    F11,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    R,
+    P,
+}
+
+/// <summary>Gamepad buttons the game reads.</summary>
+public enum GamepadButton
+{
+    A,
+    B,
+    X,
+    Y,
+    Start,
+    Back,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+    LeftShoulder,
+    RightShoulder,
+}
+
+/// <summary>Kind of a pointer event.</summary>
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}
+
+/// <summary>One pointer event in screen pixels, origin bottom-left, y up.</summary>
+public readonly record struct PointerEvent(PointerEventKind Kind, System.Numerics.Vector2 Position);

@@ -1,0 +1,153 @@
+namespace Inkway.Game.Capture;
+
+/// <summary>
+/// The capture state of one board: one byte per cell, kept beside the game's cell objects.
+/// The game mirrors every trail mark here (<see cref="MarkTrail"/>) and runs <see cref="Fill"/>
+/// where the car closes its trail; the result tells it which squares to create and raise.
+/// </summary>
+/// <remarks>
+/// Cells live in a flat array with a border of <see cref="CellState.Off"/> one cell wide all
+/// round, so "outside the board" and "wall" are the same single byte test and no neighbour
+/// step needs a bounds check. Row y starts at (y + 1) × stride; up is +stride.
+/// </remarks>
+public sealed partial class CaptureBoard
+{
+    private readonly byte[] _state;
+    private readonly int _stride;
+    private int _keyCount;
+    private int _freeCount;
+    private int _trailCount;
+    private int _territoryCount;
+
+    /// <summary>Creates a board of <paramref name="width"/> × <paramref name="height"/> free cells.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side is not positive, or the board is too large to hold.</exception>
+    public CaptureBoard(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var cells = ((long)width + 2) * ((long)height + 2);
+        if (cells > Array.MaxLength)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(width), $"A capture board of {width} × {height} cells is too large to hold.");
+        }
+
+        Width = width;
+        Height = height;
+        _stride = width + 2;
+        _state = new byte[cells];
+        for (var y = 0; y < height; y++)
+        {
+            _state.AsSpan(Index(0, y), width).Fill((byte)CellState.Free);
+        }
+
+        _keyCount = _freeCount = width * height;
+        _walkStack = new ValueBuffer<WalkEntry>(64);
+        _runs = new ValueBuffer<Run>(64);
+        _regions = new ValueBuffer<Region>(8);
+        _filledRuns = new ValueBuffer<CellRun>(64);
+        _regionRunEnds = new ValueBuffer<int>(8);
+        _territoryCells = new ValueBuffer<Cell>(64);
+    }
+
+    /// <summary>Number of columns.</summary>
+    public int Width { get; }
+
+    /// <summary>Number of rows.</summary>
+    public int Height { get; }
+
+    /// <summary>Cells that are keys of the board (every cell but the walls).</summary>
+    public int KeyCount => _keyCount;
+
+    /// <summary>Cells that are neither trail nor territory.</summary>
+    public int FreeCount => _freeCount;
+
+    /// <summary>Cells on the current trail.</summary>
+    public int TrailCount => _trailCount;
+
+    /// <summary>Captured cells.</summary>
+    public int TerritoryCount => _territoryCount;
+
+    /// <summary>The state of (<paramref name="x"/>, <paramref name="y"/>); <see cref="CellState.Off"/> anywhere outside the board.</summary>
+    public CellState this[int x, int y] => IsOnBoard(x, y) ? (CellState)_state[Index(x, y)] : CellState.Off;
+
+    /// <summary>Whether (<paramref name="x"/>, <paramref name="y"/>) is a cell of the board and not a wall.</summary>
+    public bool IsKey(int x, int y) => this[x, y] != CellState.Off;
+
+    /// <summary>Turns a cell into a wall: it stops being a key. Coordinates outside the board are ignored.</summary>
+    public void RemoveCell(int x, int y)
+    {
+        if (!IsOnBoard(x, y))
+        {
+            return;
+        }
+
+        ref var cell = ref _state[Index(x, y)];
+        switch ((CellState)cell)
+        {
+            case CellState.Off:
+                return;
+            case CellState.Free:
+                _freeCount--;
+                break;
+            case CellState.Trail:
+                _trailCount--;
+                break;
+            case CellState.Territory:
+                _territoryCount--;
+                break;
+        }
+
+        cell = (byte)CellState.Off;
+        _keyCount--;
+    }
+
+    /// <summary>Makes a free cell part of the trail.</summary>
+    /// <returns>True when the cell was free; false (and no change) for trail, territory and non-keys.</returns>
+    public bool MarkTrail(int x, int y)
+    {
+        if (this[x, y] != CellState.Free)
+        {
+            return false;
+        }
+
+        _state[Index(x, y)] = (byte)CellState.Trail;
+        _freeCount--;
+        _trailCount++;
+        return true;
+    }
+
+    /// <summary>Makes a free or trail cell territory outright, without a capture (for boards that start painted).</summary>
+    /// <returns>True when the cell changed; false for territory and non-keys.</returns>
+    public bool MarkTerritory(int x, int y)
+    {
+        var state = this[x, y];
+        if (state is not (CellState.Free or CellState.Trail))
+        {
+            return false;
+        }
+
+        if (state == CellState.Free)
+        {
+            _freeCount--;
+        }
+        else
+        {
+            _trailCount--;
+        }
+
+        _state[Index(x, y)] = (byte)CellState.Territory;
+        _territoryCount++;
+        return true;
+    }
+
+    private bool IsOnBoard(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    private int Index(int x, int y) => ((y + 1) * _stride) + x + 1;
+
+    private Cell CellAt(int index)
+    {
+        var row = Math.DivRem(index, _stride, out var column);
+        return new Cell(column - 1, row - 1);
+    }
+}

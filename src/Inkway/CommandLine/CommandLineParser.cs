@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text;
+
+namespace Inkway.CommandLine;
+
+/// <summary>Thrown for an unknown, incomplete or malformed option; the message is meant for the player.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>Parses the game's command line. Every option is listed once here, with its help text.</summary>
+public static class CommandLineParser
+{
+    private static readonly string[] Platforms = ["android", "ios", "desktop"];
+
+    private static readonly OptionSpec[] Specs =
+    [
+        new("--help", null, "show this help and exit", static (o, _) => o.ShowHelp = true),
+        new("--version", null, "print the version and exit", static (o, _) => o.ShowVersion = true),
+        new("--headless", null, "run without a window or sound (needs --frames)", static (o, _) => o.Headless = true),
+        new("--frames", "N", "run N frames, then quit", static (o, v) => o.Frames = PositiveInt("--frames", v, 10_000_000)),
+        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only)", static (o, v) => o.ScreenshotPath = v),
+        new("--input-script", "FILE", "feed timed pointer and key events from FILE (see README)", static (o, v) => o.InputScriptPath = v),
+        new("--data-dir", "DIR", "keep player data, logs and reports in DIR (default: see README; also INKWAY_DATA_DIR)", static (o, v) => o.DataDir = v),
+        new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
+        new("--scene", "NAME", "start in scene NAME instead of the game's start-up scene", static (o, v) => o.Scene = v),
+        new("--platform", "NAME", "which phone platform to act as: android (default), ios or desktop", static (o, v) => o.Platform = OneOf("--platform", v, Platforms)),
+        new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
+    ];
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            var spec = Array.Find(Specs, s => s.Name == arg)
+                ?? throw new CommandLineException(arg.StartsWith('-')
+                    ? $"unknown option '{arg}'"
+                    : $"unexpected argument '{arg}' (options start with --)");
+            string value;
+            if (spec.ValueName is null)
+            {
+                if (inlineValue is not null)
+                {
+                    throw new CommandLineException($"option '{arg}' takes no value");
+                }
+
+                value = string.Empty;
+            }
+            else if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                throw new CommandLineException($"option '{arg}' needs a value: {arg} {spec.ValueName}");
+            }
+
+            if (spec.ValueName is not null && value.Length == 0)
+            {
+                throw new CommandLineException($"option '{arg}' needs a non-empty {spec.ValueName}");
+            }
+
+            spec.Apply(o, value);
+        }
+
+        if (o.Headless && o.Frames is null && !o.ShowHelp && !o.ShowVersion)
+        {
+            throw new CommandLineException("--headless needs --frames N (a headless run has no window to close)");
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        }
+
+        return o;
+    }
+
+    public static string HelpText()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Inkway — steer the car, close your trail, paint the whole board.");
+        sb.AppendLine();
+        sb.AppendLine("usage: inkway [options]");
+        sb.AppendLine();
+        foreach (var s in Specs)
+        {
+            var left = s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
+            sb.Append("  ").Append(left.PadRight(22)).AppendLine(s.Help);
+        }
+
+        return sb.ToString();
+    }
+
+    private static int PositiveInt(string name, string v, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > max)
+        {
+            throw new CommandLineException($"{name} takes a whole number from 1 to {max}, not '{v}'");
+        }
+
+        return n;
+    }
+
+    private static int AnyInt(string name, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            throw new CommandLineException($"{name} takes a whole number, not '{v}'");
+        }
+
+        return n;
+    }
+
+    private static string OneOf(string name, string v, string[] allowed)
+    {
+        var lower = v.ToLowerInvariant();
+        if (Array.IndexOf(allowed, lower) < 0)
+        {
+            throw new CommandLineException($"{name} takes one of {string.Join(", ", allowed)}, not '{v}'");
+        }
+
+        return lower;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Inkway.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? InputScriptPath { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public string? Scene { get; set; }
+    public string Platform { get; set; } = "android";
+    public bool ReportAudio { get; set; }
+}
