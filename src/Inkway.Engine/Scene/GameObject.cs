@@ -95,13 +95,13 @@ public sealed partial class GameObject
             return;
         }
 
-        PropagateActive(now);
+        PropagateActive(now, true);
     }
 
-    private void PropagateActive(bool active)
+    private void PropagateActive(bool active, bool isOrigin)
     {
-        // Children that are themselves inactive do not change state.
-        if (!_activeSelf)
+        // A child that is itself inactive stays inactive whatever its parent does.
+        if (!isOrigin && !_activeSelf)
         {
             return;
         }
@@ -124,7 +124,7 @@ public sealed partial class GameObject
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].GameObject.PropagateActive(active);
+            children[i].GameObject.PropagateActive(active, false);
         }
     }
 

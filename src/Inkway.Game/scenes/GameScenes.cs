@@ -11,6 +11,6 @@ public static class GameScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register("Main", static _ => _ = new GameObject("Main"));
+        world.Scenes.Register("Main", static _ => { var root = new GameObject("Main"); });
     }
 }

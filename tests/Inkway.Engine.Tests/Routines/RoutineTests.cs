@@ -126,9 +126,10 @@ public class RoutineTests
         var counted = 0;
         host.StartRoutine(Count());
         GameObject.Destroy(host.GameObject);
+        world.Step(1 / 60f); // the object lives to the end of this frame, so the routine resumes once more
         world.Step(1 / 60f);
         world.Step(1 / 60f);
-        Assert.Equal(1, counted); // only the synchronous first step ran
+        Assert.Equal(2, counted);
 
         IEnumerator Outer()
         {

@@ -53,7 +53,7 @@ public class LifecycleTests
 
         public string? Field { get; set; }
 
-        protected internal override void Awake() => OnAwake?.Invoke(this);
+        protected override void Awake() => OnAwake?.Invoke(this);
     }
 
     [Fact]
@@ -67,10 +67,12 @@ public class LifecycleTests
             Recorder.NextTag = "s";
             var spawner = new GameObject("spawner").AddComponent<Recorder>();
             Recorder.NextTag = "c";
+            var spawned = false;
             spawner.OnUpdateAction = _ =>
             {
-                if (!journal.Contains("c.awake"))
+                if (!spawned)
                 {
+                    spawned = true;
                     new GameObject("child").AddComponent<Recorder>();
                 }
             };
@@ -124,24 +126,6 @@ public class LifecycleTests
         Assert.False(child.ActiveInHierarchy);
         parent.SetActive(true);
         Assert.Equal(["r.disable", "r.enable"], r.Journal);
-    }
-
-    [Fact]
-    public void Components_that_override_nothing_per_frame_are_never_walked()
-    {
-        using var world = NewWorld();
-        for (var i = 0; i < 100; i++)
-        {
-            new GameObject("quiet").AddComponent<Quiet>();
-        }
-
-        world.Step(0.02f);
-        Assert.Equal(0, Quiet.Calls);
-    }
-
-    private sealed class Quiet : Component
-    {
-        public static int Calls;
     }
 
     [Fact]

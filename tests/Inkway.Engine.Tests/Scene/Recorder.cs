@@ -17,22 +17,22 @@ internal class Recorder : Component
     public Action<Recorder>? OnUpdateAction { get; set; }
     public Action<Recorder>? OnStartAction { get; set; }
 
-    protected internal override void Awake() => Journal.Add($"{Tag}.awake");
-    protected internal override void OnEnable() => Journal.Add($"{Tag}.enable");
-    protected internal override void Start()
+    protected override void Awake() => Journal.Add($"{Tag}.awake");
+    protected override void OnEnable() => Journal.Add($"{Tag}.enable");
+    protected override void Start()
     {
         Journal.Add($"{Tag}.start");
         OnStartAction?.Invoke(this);
     }
 
-    protected internal override void FixedUpdate() => Journal.Add($"{Tag}.fixed");
-    protected internal override void Update()
+    protected override void FixedUpdate() => Journal.Add($"{Tag}.fixed");
+    protected override void Update()
     {
         Journal.Add($"{Tag}.update");
         OnUpdateAction?.Invoke(this);
     }
 
-    protected internal override void LateUpdate() => Journal.Add($"{Tag}.late");
-    protected internal override void OnDisable() => Journal.Add($"{Tag}.disable");
-    protected internal override void OnDestroy() => Journal.Add($"{Tag}.destroy");
+    protected override void LateUpdate() => Journal.Add($"{Tag}.late");
+    protected override void OnDisable() => Journal.Add($"{Tag}.disable");
+    protected override void OnDestroy() => Journal.Add($"{Tag}.destroy");
 }

@@ -1,0 +1,60 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Inkway.Engine.Raylib.Drawing;
+
+/// <summary>A <see cref="MeshData"/> part uploaded to the GPU (positions, colours, 16-bit indices).</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private Mesh _mesh;
+    private bool _uploaded;
+
+    public GpuMesh(MeshData data)
+    {
+        VertexCount = data.VertexCount;
+        _mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        if (data.VertexCount == 0)
+        {
+            return;
+        }
+
+        _mesh.AllocVertices();
+        _mesh.AllocColors();
+        _mesh.AllocIndices();
+        var v = _mesh.VerticesAs<System.Numerics.Vector3>();
+        var c = _mesh.ColorsAs<Rgba>();
+        var ix = _mesh.IndicesAs<ushort>();
+        for (var i = 0; i < data.VertexCount; i++)
+        {
+            v[i] = data.Positions[i];
+            c[i] = data.Colours[i];
+        }
+
+        for (var i = 0; i < data.Indices.Count; i++)
+        {
+            ix[i] = data.Indices[i];
+        }
+
+        RL.UploadMesh(ref _mesh, false);
+        _uploaded = true;
+    }
+
+    public int VertexCount { get; }
+
+    public void Draw(Material material)
+    {
+        if (_uploaded)
+        {
+            RL.DrawMesh(_mesh, material, System.Numerics.Matrix4x4.Identity);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_uploaded)
+        {
+            RL.UnloadMesh(_mesh);
+            _uploaded = false;
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Inkway.Engine.Logging;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using EngineTexture = Inkway.Engine.Rendering.Texture;
+
+namespace Inkway.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Uploads engine textures on first use (from their file, or from pixels made in code) with mipmaps and
+/// trilinear filtering, and keeps the GPU handle on the texture. A texture that cannot be loaded is
+/// reported once and then drawn as nothing.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly List<EngineTexture> _loaded = [];
+
+    public bool TryGet(EngineTexture texture, out Texture2D gpu)
+    {
+        if (texture.BackendHandle is Handle h)
+        {
+            gpu = h.Texture;
+            return h.Valid;
+        }
+
+        gpu = Load(texture);
+        var valid = gpu.Id != 0;
+        texture.BackendHandle = new Handle(gpu, valid);
+        _loaded.Add(texture);
+        return valid;
+    }
+
+    private static unsafe Texture2D Load(EngineTexture texture)
+    {
+        Image image;
+        if (texture.Pixels is { } pixels)
+        {
+            if (pixels.Length < texture.Width * texture.Height * 4 || texture.Width <= 0 || texture.Height <= 0)
+            {
+                Log.Warning($"texture '{texture.Name}' has {pixels.Length} bytes, too few for {texture.Width}x{texture.Height} RGBA pixels");
+                return default;
+            }
+
+            // raylib frees an image's pixels with its own allocator, so the copy goes into memory it owns.
+            var size = texture.Width * texture.Height * 4;
+            var data = (byte*)RL.MemAlloc((uint)size);
+            pixels.AsSpan(0, size).CopyTo(new Span<byte>(data, size));
+            image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        else if (texture.SourcePath is { } path && File.Exists(path))
+        {
+            image = RL.LoadImage(path);
+        }
+        else
+        {
+            Log.Warning($"texture '{texture.Name}' has neither pixels nor a readable file ({texture.SourcePath ?? "no path"})");
+            return default;
+        }
+
+        if (image.Data == null)
+        {
+            Log.Warning($"texture '{texture.Name}' could not be decoded from '{texture.SourcePath}'");
+            return default;
+        }
+
+        var gpu = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (gpu.Id == 0)
+        {
+            Log.Warning($"texture '{texture.Name}' could not be uploaded");
+            return default;
+        }
+
+        RL.GenTextureMipmaps(ref gpu);
+        RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _loaded)
+        {
+            if (t.BackendHandle is Handle { Valid: true } h)
+            {
+                RL.UnloadTexture(h.Texture);
+            }
+
+            t.BackendHandle = null;
+        }
+
+        _loaded.Clear();
+    }
+
+    private sealed record Handle(Texture2D Texture, bool Valid);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Inkway.Engine.Raylib.Input;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Inkway.Engine.Raylib.Window;
+
+/// <summary>
+/// The raylib window: opening it with the saved (or default) size and position, the borderless
+/// fullscreen toggle, and remembering the windowed size and position for the next run.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
+
+    private readonly RaylibHostOptions _options;
+    private readonly bool _remember;
+    private WindowState _windowed;
+    private bool _borderless;
+    private bool _open;
+
+    private GameWindow(RaylibHostOptions options, WindowState windowed, bool remember)
+    {
+        _options = options;
+        _windowed = windowed;
+        _remember = remember;
+    }
+
+    public bool IsBorderless => _borderless;
+
+    /// <summary>Opens the window; throws when no window can be created (no display).</summary>
+    public static GameWindow Open(RaylibHostOptions options)
+    {
+        var saved = options.WindowSize is null && options.DataFolder is not null ? WindowState.Load(options.DataFolder) : null;
+        var (w, h) = options.WindowSize ?? (saved?.Width ?? options.Width, saved?.Height ?? options.Height);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(w, h, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
+        }
+
+        var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
+        window._open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        var icon = WindowIcon.Create();
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
+        if (saved is not null)
+        {
+            var monitor = RL.GetCurrentMonitor();
+            var fit = saved.FitTo(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor), MinWidth, MinHeight);
+            RL.SetWindowSize(fit.Width, fit.Height);
+            RL.SetWindowPosition(fit.X, fit.Y);
+            window._windowed = fit with { Fullscreen = false };
+            if (saved.Fullscreen)
+            {
+                window.ToggleBorderless();
+            }
+        }
+
+        return window;
+    }
+
+    /// <summary>Current window size in logical pixels and framebuffer size in render pixels.</summary>
+    public ScreenMapping Mapping => new(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
+
+    /// <summary>Per frame: the fullscreen keys (F11, Alt+Enter) and tracking of the windowed size and position.</summary>
+    public void Update(bool acceptKeys)
+    {
+        if (acceptKeys)
+        {
+            var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+            if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
+            {
+                ToggleBorderless();
+            }
+        }
+
+        if (!_borderless && !RL.IsWindowMinimized())
+        {
+            var pos = RL.GetWindowPosition();
+            _windowed = new WindowState { X = (int)pos.X, Y = (int)pos.Y, Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
+        }
+    }
+
+    public void ToggleBorderless()
+    {
+        RL.ToggleBorderlessWindowed();
+        _borderless = !_borderless;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        if (_remember)
+        {
+            (_windowed with { Fullscreen = _borderless }).Save(_options.DataFolder!);
+        }
+
+        RL.CloseWindow();
+    }
+
+    public static Vector2 DpiScale => RL.GetWindowScaleDPI();
+}

@@ -1,0 +1,27 @@
+namespace Inkway.Engine.Storage;
+
+/// <summary>
+/// The player's key-value store: named integer and text entries that survive a restart. Reading an absent
+/// entry, or one written as the other kind, returns the given default.
+/// </summary>
+public interface IKeyValueStore
+{
+    /// <summary>Whether an entry of either kind exists under <paramref name="key"/>.</summary>
+    bool HasKey(string key);
+
+    int GetInt(string key, int defaultValue);
+
+    string GetString(string key, string defaultValue);
+
+    /// <summary>Stores an integer entry, replacing whatever entry the key held.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>Stores a text entry, replacing whatever entry the key held.</summary>
+    void SetString(string key, string value);
+
+    /// <summary>Removes the entry; nothing happens when there is none.</summary>
+    void DeleteKey(string key);
+
+    /// <summary>A snapshot of the keys present.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Inkway.Engine.Logging;
+
+namespace Inkway.Engine.Storage;
+
+/// <summary>
+/// Opens a store: the main file, else its backup, else nothing. A damaged file is moved aside under a
+/// timestamped name (never deleted, never overwritten) and reported once.
+/// </summary>
+internal static class StoreFileLoader
+{
+    public sealed record Result(List<KeyValuePair<string, StoreEntry>> Entries, StoreOrigin Origin, bool WritesBlocked);
+
+    public static Result Load(string mainPath, string backupPath, TimeProvider time)
+    {
+        var main = StoreFileRead.From(mainPath);
+        if (main.Kind == StoreFileReadKind.Sound)
+        {
+            return new(main.Entries, StoreOrigin.MainFile, WritesBlocked: false);
+        }
+
+        var mainAside = main.Kind == StoreFileReadKind.Damaged ? MoveAside(mainPath, time) : null;
+        var backup = StoreFileRead.From(backupPath);
+        var backupAside = backup.Kind == StoreFileReadKind.Damaged ? MoveAside(backupPath, time) : null;
+        var origin = backup.Kind == StoreFileReadKind.Sound ? StoreOrigin.BackupFile : StoreOrigin.Fresh;
+
+        // Saving replaces the main file and turns it into the backup, so it must wait while either holds
+        // content we could neither read nor set aside.
+        var blocked = Stuck(main, mainAside) || Stuck(backup, backupAside);
+        var consequence = (origin == StoreOrigin.BackupFile
+                ? $"the previous version from '{backupPath}' is used instead"
+                : "the game starts from default values")
+            + (blocked ? "; changes are kept in memory only, so that the file stays as it is" : string.Empty);
+
+        var problems = new List<string>();
+        if (IsBad(main))
+        {
+            problems.Add(Describe(mainPath, main, mainAside));
+        }
+
+        if (IsBad(backup))
+        {
+            problems.Add(Describe(backupPath, backup, backupAside));
+        }
+
+        if (problems.Count > 0)
+        {
+            Log.Error("Saved data: " + string.Join("; ", problems) + "; " + consequence + ".");
+        }
+        else if (origin == StoreOrigin.BackupFile)
+        {
+            Log.Warning($"Saved data: '{mainPath}' is missing; {consequence}.");
+        }
+
+        return new(origin == StoreOrigin.BackupFile ? backup.Entries : [], origin, blocked);
+    }
+
+    private static bool IsBad(StoreFileRead read) =>
+        read.Kind is StoreFileReadKind.Damaged or StoreFileReadKind.Unreadable;
+
+    private static bool Stuck(StoreFileRead read, string? aside) =>
+        read.Kind == StoreFileReadKind.Unreadable || (read.Kind == StoreFileReadKind.Damaged && aside == null);
+
+    private static string Describe(string path, StoreFileRead read, string? aside)
+    {
+        if (read.Kind == StoreFileReadKind.Unreadable)
+        {
+            return $"'{path}' could not be read ({read.Problem})";
+        }
+
+        var where = aside != null ? $"it was moved aside as '{aside}'" : "it could not be moved aside and is left in place";
+        return $"'{path}' is damaged ({read.Problem}); {where}";
+    }
+
+    /// <summary>Renames the file to a free timestamped name; null when the rename fails.</summary>
+    private static string? MoveAside(string path, TimeProvider time)
+    {
+        var stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = path + ".damaged-" + stamp;
+        try
+        {
+            var target = baseName;
+            for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            {
+                target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            File.Move(path, target, overwrite: false);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

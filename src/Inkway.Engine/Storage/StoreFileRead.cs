@@ -1,0 +1,63 @@
+namespace Inkway.Engine.Storage;
+
+/// <summary>The outcome of reading one store file from disk.</summary>
+internal sealed class StoreFileRead
+{
+    private StoreFileRead(StoreFileReadKind kind, List<KeyValuePair<string, StoreEntry>> entries, string problem)
+    {
+        Kind = kind;
+        Entries = entries;
+        Problem = problem;
+    }
+
+    public StoreFileReadKind Kind { get; }
+
+    public List<KeyValuePair<string, StoreEntry>> Entries { get; }
+
+    /// <summary>What is wrong, for a damaged or unreadable file.</summary>
+    public string Problem { get; }
+
+    public static StoreFileRead From(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new(StoreFileReadKind.Missing, [], string.Empty);
+        }
+
+        byte[] content;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            var length = stream.Length;
+            if (length > StoreFileFormat.MaxFileBytes)
+            {
+                return new(StoreFileReadKind.Damaged, [], $"it is {length} bytes, more than the {StoreFileFormat.MaxFileBytes} bytes a store may hold");
+            }
+
+            content = new byte[length];
+            stream.ReadExactly(content);
+        }
+        catch (EndOfStreamException)
+        {
+            return new(StoreFileReadKind.Unreadable, [], "it shrank while being read");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(StoreFileReadKind.Unreadable, [], e.Message);
+        }
+
+        return StoreFileFormat.TryParse(content, out var entries, out var problem)
+            ? new(StoreFileReadKind.Sound, entries, string.Empty)
+            : new(StoreFileReadKind.Damaged, [], problem);
+    }
+}
+
+internal enum StoreFileReadKind
+{
+    Missing,
+    Sound,
+    Damaged,
+
+    /// <summary>The file is there but could not be read (permissions, I/O error): its content is unknown.</summary>
+    Unreadable,
+}

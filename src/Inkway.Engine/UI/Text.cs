@@ -1,0 +1,56 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+
+namespace Inkway.Engine.UI;
+
+/// <summary>A text label. It takes no pointer hits unless asked, so labels on buttons leave the hit to the button.</summary>
+public sealed class Text : Graphic
+{
+    private string _content = string.Empty;
+    private float _fontSize = 32f;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Content
+    {
+        get => _content;
+        set => _content = value ?? string.Empty;
+    }
+
+    /// <summary>Font size in reference units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"font size of '{Name}' must be a positive number");
+            }
+
+            _fontSize = value;
+        }
+    }
+
+    /// <summary>Name of the font face; null uses the game's font.</summary>
+    public string? Font { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool Bold { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness in reference units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Size of <see cref="Content"/> as the installed measurer sees it.</summary>
+    public Vector2 PreferredSize => World.GetSystem<UISystem>().TextMeasurer.Measure(_content, _fontSize, Bold);
+
+    public float PreferredWidth => PreferredSize.X;
+
+    public float PreferredHeight => PreferredSize.Y;
+}

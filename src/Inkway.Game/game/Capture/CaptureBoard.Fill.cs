@@ -1,0 +1,303 @@
+namespace Inkway.Game.Capture;
+
+/// <summary>The capture: seed search over the trail, the fill decision, trail to territory, the win test.</summary>
+public sealed partial class CaptureBoard
+{
+    /// <summary>A lone bordering region is filled only up to this many cells.</summary>
+    public const int SmallRegionLimit = 10;
+
+    private const byte Trail = (byte)CellState.Trail;
+    private const byte Territory = (byte)CellState.Territory;
+
+    private readonly ValueBuffer<Region> _regions;
+    private readonly ValueBuffer<CellRun> _filledRuns;
+    private readonly ValueBuffer<int> _regionRunEnds;
+
+    // Former trail cells first, then (once asked for) the filled cells expanded from their runs.
+    private readonly ValueBuffer<Cell> _territoryCells;
+    private int _formerTrailCount;
+    private int _filledCellCount;
+    private bool _filledExpanded;
+    private bool _won;
+    private int _serial;
+
+    /// <summary>
+    /// Runs the capture for the trail <paramref name="paintPath"/> (oldest first; it may repeat
+    /// cells and hold coordinates that are not keys).
+    /// </summary>
+    /// <remarks>
+    /// The free regions that border the path are found in the order of the seed search (each path
+    /// cell in turn, its neighbours left, right, up, down). Every enclosed region is filled; when
+    /// none is enclosed, the smallest region is filled (the first found on equal sizes) if there
+    /// are two or more, or if the lone one has at most <see cref="SmallRegionLimit"/> cells. Then
+    /// every trail cell becomes territory. Filled cells go straight from free to territory, as
+    /// nothing can look at them in between.
+    /// <para>
+    /// Trail cells are looked for on the path only, which holds every trail cell when the caller
+    /// keeps the path as the car drives. Should trail remain afterwards (marked but never put on a
+    /// path), one scan of the board turns it into territory too, so the result stays the rule's.
+    /// </para>
+    /// </remarks>
+    /// <returns>A view of what changed, valid until the next call of <see cref="Fill"/>.</returns>
+    public CaptureResult Fill(ReadOnlySpan<Cell> paintPath)
+    {
+        BeginCapture();
+        var anyEnclosed = false;
+        var smallest = -1;
+        var pathIndex = 0;
+        var neighbour = 0;
+        int seed;
+        while ((seed = NextSeed(paintPath, ref pathIndex, ref neighbour)) >= 0)
+        {
+            var region = Walk(seed);
+            _regions.Add(region);
+            if (smallest < 0 || region.Cells < _regions[smallest].Cells)
+            {
+                smallest = _regions.Count - 1;
+            }
+
+            anyEnclosed |= region.Enclosed;
+        }
+
+        var fillSmallest = !anyEnclosed && smallest >= 0
+            && (_regions.Count > 1 || _regions[smallest].Cells <= SmallRegionLimit);
+        SettleRegions(fillSmallest ? smallest : -1);
+        TrailToTerritory(paintPath);
+        _won = _freeCount == 0 && _trailCount == 0;
+        return new CaptureResult(this, _serial);
+    }
+
+    private void BeginCapture()
+    {
+        _serial++;
+        _runs.Clear();
+        _regions.Clear();
+        _filledRuns.Clear();
+        _regionRunEnds.Clear();
+        _territoryCells.Clear();
+        _formerTrailCount = 0;
+        _filledCellCount = 0;
+        _filledExpanded = false;
+    }
+
+    /// <summary>
+    /// Finds the next free neighbour of the path, resuming where the previous search stopped.
+    /// </summary>
+    /// <remarks>
+    /// Restarting from the first path cell after every region, as the rule is written, would find
+    /// the same seed: a candidate is rejected for being a non-key, visited, trail or territory, and
+    /// during one capture none of these ever turns back into an unvisited free cell (walls stay,
+    /// marks are only added). So every candidate before the resume point is still rejected, the
+    /// seed just returned is now visited, and the first acceptable candidate from the start is the
+    /// first one from here. Regions therefore come in the rule's order and ties break the same way.
+    /// </remarks>
+    /// <returns>The flat index of the seed, or −1 when the path borders no more free cells.</returns>
+    private int NextSeed(ReadOnlySpan<Cell> path, ref int pathIndex, ref int neighbour)
+    {
+        var state = _state;
+        for (; pathIndex < path.Length; pathIndex++, neighbour = 0)
+        {
+            var p = path[pathIndex];
+            if (IsOnBoard(p.X, p.Y))
+            {
+                var at = Index(p.X, p.Y);
+                for (; neighbour < 4; neighbour++)
+                {
+                    var next = at + NeighbourStep(neighbour);
+                    if (state[next] == Free)
+                    {
+                        return next;
+                    }
+                }
+            }
+            else
+            {
+                // A path cell off the board (the car may start on a wall) can still touch it.
+                for (; neighbour < 4; neighbour++)
+                {
+                    var (x, y) = Neighbour(p, neighbour);
+                    if (this[x, y] == CellState.Free)
+                    {
+                        return Index(x, y);
+                    }
+                }
+            }
+        }
+
+        return -1;
+    }
+
+    private int NeighbourStep(int neighbour) => neighbour switch
+    {
+        0 => -1,
+        1 => 1,
+        2 => _stride,
+        _ => -_stride,
+    };
+
+    private static (int X, int Y) Neighbour(Cell p, int neighbour) => neighbour switch
+    {
+        0 => (p.X - 1, p.Y),
+        1 => (p.X + 1, p.Y),
+        2 => (p.X, p.Y + 1),
+        _ => (p.X, p.Y - 1),
+    };
+
+    /// <summary>Rewrites every walked run: filled regions to territory, the others back to free.</summary>
+    private void SettleRegions(int smallestToFill)
+    {
+        var runs = _runs.AsSpan();
+        var regions = _regions.AsSpan();
+        for (var r = 0; r < regions.Length; r++)
+        {
+            var region = regions[r];
+            var fill = region.Enclosed || r == smallestToFill;
+            var mark = fill ? Territory : Free;
+            foreach (var run in runs[region.RunStart..region.RunEnd])
+            {
+                _state.AsSpan(run.Start, run.Length).Fill(mark);
+                if (fill)
+                {
+                    var first = CellAt(run.Start);
+                    _filledRuns.Add(new CellRun(first.X, first.Y, run.Length));
+                }
+            }
+
+            if (fill)
+            {
+                _regionRunEnds.Add(_filledRuns.Count);
+                _filledCellCount += region.Cells;
+            }
+        }
+
+        _freeCount -= _filledCellCount;
+        _territoryCount += _filledCellCount;
+    }
+
+    private void TrailToTerritory(ReadOnlySpan<Cell> path)
+    {
+        foreach (var p in path)
+        {
+            if (IsOnBoard(p.X, p.Y))
+            {
+                ref var cell = ref _state[Index(p.X, p.Y)];
+                if (cell == Trail)
+                {
+                    cell = Territory;
+                    _territoryCells.Add(p);
+                }
+            }
+        }
+
+        if (_territoryCells.Count < _trailCount)
+        {
+            ConvertStrayTrail();
+        }
+
+        _formerTrailCount = _territoryCells.Count;
+        _trailCount -= _formerTrailCount;
+        _territoryCount += _formerTrailCount;
+    }
+
+    /// <summary>Finds trail cells that were never on a path; only a caller that skips the path gets here.</summary>
+    private void ConvertStrayTrail()
+    {
+        var state = _state.AsSpan();
+        var offset = 0;
+        int found;
+        while ((found = state[offset..].IndexOf(Trail)) >= 0)
+        {
+            offset += found;
+            state[offset] = Territory;
+            _territoryCells.Add(CellAt(offset));
+            offset++;
+        }
+    }
+
+    internal bool Won(int serial)
+    {
+        CheckCurrent(serial);
+        return _won;
+    }
+
+    internal int NewTrailCount(int serial)
+    {
+        CheckCurrent(serial);
+        return _filledCellCount;
+    }
+
+    internal int RegionCount(int serial)
+    {
+        CheckCurrent(serial);
+        return _regionRunEnds.Count;
+    }
+
+    internal ReadOnlySpan<CellRun> NewTrailRuns(int serial)
+    {
+        CheckCurrent(serial);
+        return _filledRuns.AsSpan();
+    }
+
+    internal ReadOnlySpan<CellRun> RegionRuns(int serial, int index)
+    {
+        CheckCurrent(serial);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _regionRunEnds.Count);
+        var start = index == 0 ? 0 : _regionRunEnds[index - 1];
+        return _filledRuns.AsSpan(start, _regionRunEnds[index] - start);
+    }
+
+    internal ReadOnlySpan<Cell> FormerTrail(int serial)
+    {
+        CheckCurrent(serial);
+        return _territoryCells.AsSpan(0, _formerTrailCount);
+    }
+
+    internal ReadOnlySpan<Cell> NewTrail(int serial)
+    {
+        CheckCurrent(serial);
+        ExpandFilled();
+        return _territoryCells.AsSpan(_formerTrailCount, _filledCellCount);
+    }
+
+    internal ReadOnlySpan<Cell> NewTerritory(int serial)
+    {
+        CheckCurrent(serial);
+        ExpandFilled();
+        return _territoryCells.AsSpan();
+    }
+
+    /// <summary>
+    /// Writes the filled cells out of their runs. Done on first demand, not in <see cref="Fill"/>:
+    /// it is eight bytes per cell where the capture itself works in bytes and whole runs, and the
+    /// caller that wants cells pays far more per cell for what it does with them.
+    /// </summary>
+    private void ExpandFilled()
+    {
+        if (_filledExpanded)
+        {
+            return;
+        }
+
+        var cells = _territoryCells.Append(_filledCellCount);
+        var k = 0;
+        foreach (var run in _filledRuns.AsSpan())
+        {
+            for (var x = run.X; x < run.X + run.Length; x++)
+            {
+                cells[k++] = new Cell(x, run.Y);
+            }
+        }
+
+        _filledExpanded = true;
+    }
+
+    private void CheckCurrent(int serial)
+    {
+        if (serial != _serial)
+        {
+            throw new InvalidOperationException(
+                "This CaptureResult is out of date: its board has run another capture since it was returned.");
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Reflection;
+using Inkway.CommandLine;
+using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
+using Inkway.Engine.Raylib;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Storage;
+using Inkway.Game.Scenes;
+
+namespace Inkway;
+
+/// <summary>Parses the command line, prepares the data folder and the world, and runs it in a window or headless.</summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitCrash = 70;
+
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"inkway: {e.Message}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Write(CommandLineParser.HelpText());
+            return ExitOk;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Inkway {Version}");
+            return ExitOk;
+        }
+
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"inkway: {e.Message}");
+            return ExitUsage;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        var file = new FileLogSink(dataFolder);
+        Log.AddSink(file);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex)
+            {
+                ReportCrash(dataFolder, ex);
+            }
+        };
+
+        try
+        {
+            return Run(options, dataFolder);
+        }
+        catch (Exception e)
+        {
+            ReportCrash(dataFolder, e);
+            return ExitCrash;
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            file.Dispose();
+            Log.RemoveSink(console);
+        }
+    }
+
+    public static string Version =>
+        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "dev";
+
+    private static void ReportCrash(string dataFolder, Exception e)
+    {
+        Log.Exception(e);
+        var path = CrashReporter.Write(dataFolder, e);
+        Console.Error.WriteLine($"Inkway stopped because of an unexpected error. A report was written to {path}");
+    }
+
+    private static int Run(LaunchOptions options, string dataFolder)
+    {
+        var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
+        using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
+        world.DataFolder = dataFolder;
+        world.Store = new FileKeyValueStore(dataFolder);
+        GameScenes.Register(world);
+        var scene = options.Scene ?? GameScenes.StartScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"inkway: no scene named '{scene}' (known: {string.Join(", ", world.Scenes.Registered)})");
+            return ExitUsage;
+        }
+
+        world.Scenes.Load(scene);
+        if (options.Headless)
+        {
+            return RunHeadless(world, options.Frames!.Value);
+        }
+
+        return RaylibHost.Run(world, new RaylibHostOptions
+        {
+            DataFolder = dataFolder,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            InputScriptPath = options.InputScriptPath,
+            Seed = options.Seed,
+            ReportAudio = options.ReportAudio,
+        });
+    }
+
+    private static int RunHeadless(World world, int frames)
+    {
+        const float frameDelta = 1f / 60f;
+        for (var i = 0; i < frames; i++)
+        {
+            world.Step(frameDelta);
+        }
+
+        Log.Info($"Ran {frames} frames headless");
+        return ExitOk;
+    }
+
+    private static RuntimePlatform ParsePlatform(string name) => name switch
+    {
+        "ios" => RuntimePlatform.IPhonePlayer,
+        "desktop" => RuntimePlatform.Desktop,
+        _ => RuntimePlatform.Android,
+    };
+}

@@ -1,0 +1,47 @@
+using Inkway.CommandLine;
+
+namespace Inkway.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Parses_every_kind_of_option()
+    {
+        var o = CommandLineParser.Parse(["--headless", "--frames", "30", "--seed=-4", "--data-dir", "/tmp/x", "--platform", "Desktop", "--scene", "Demo"]);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("desktop", o.Platform);
+        Assert.Equal("Demo", o.Scene);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--frames takes a whole number from 1 to", "--frames", "0")]
+    [InlineData("--frames takes a whole number from 1 to", "--frames", "ten")]
+    [InlineData("--frames takes a whole number from 1 to", "--frames", "99999999999")]
+    [InlineData("option '--frames' needs a value", "--frames")]
+    [InlineData("option '--data-dir' needs a value", "--data-dir", "--headless")]
+    [InlineData("option '--headless' takes no value", "--headless=yes")]
+    [InlineData("--platform takes one of android, ios, desktop", "--platform", "symbian")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("needs a non-empty DIR", "--data-dir=")]
+    public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var help = CommandLineParser.HelpText();
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform" })
+        {
+            Assert.Contains(name, help, StringComparison.Ordinal);
+        }
+    }
+}
