@@ -1,0 +1,7 @@
+namespace Inkway.Engine.Rendering;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}
