@@ -34,10 +34,26 @@ public sealed class AudioVoice(AudioClip clip, float volume, float pitch, bool l
     /// <summary>Game-independent seconds the voice has played; the audio system advances it in real time.</summary>
     public double Elapsed { get; internal set; }
 
-    public bool Finished => !Loop && Elapsed >= Clip.Length / Math.Max(0.01f, Pitch);
+    /// <summary>
+    /// True once a non-looping voice has played its clip. Frame deltas are single-precision, so a clip counts as
+    /// played within a microsecond of its end rather than one frame late.
+    /// </summary>
+    public bool Finished => !Loop && Elapsed + 1e-6 >= Clip.Length / (double)Math.Max(0.01f, Pitch);
 
     /// <summary>Backend-owned handle; engine code never reads it.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>The source that started the voice; null for voices started by the audio system directly.</summary>
+    public AudioSource? Source { get; internal set; }
+
+    /// <summary>The source's own volume is multiplied by this (a one-shot's volume scale; 1 for the main clip).</summary>
+    internal float VolumeScale { get; set; } = 1f;
+
+    /// <summary>Frame in which the voice started; its first real-time advance comes with the following frame.</summary>
+    internal long StartFrame { get; set; }
+
+    /// <summary>True while the audio system keeps the voice (from Play to Stop or its end).</summary>
+    public bool IsLive { get; internal set; }
 }
 
 /// <summary>Plays nothing; keeps the master volume so settings round-trip in headless runs.</summary>

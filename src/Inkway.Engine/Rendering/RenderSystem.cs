@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Inkway.Engine.Scene;
 
 namespace Inkway.Engine.Rendering;
@@ -8,8 +9,13 @@ namespace Inkway.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : WorldSystem
 {
+    private readonly List<ParticleSystem> _particleSystems = [];
+
     /// <summary>Every renderer that is currently enabled on an active object.</summary>
     public RenderList<Renderer> Renderers { get; } = new();
+
+    /// <summary>Every particle effect that is currently enabled on an active object, in the order they were enabled.</summary>
+    public ReadOnlySpan<ParticleSystem> ParticleSystems => CollectionsMarshal.AsSpan(_particleSystems);
 
     /// <summary>Goes up when a renderer is added, removed, or changes what it draws.</summary>
     public int Version { get; private set; }
@@ -33,6 +39,16 @@ public sealed class RenderSystem : WorldSystem
             Version++;
         }
     }
+
+    internal void Add(ParticleSystem effect)
+    {
+        if (!_particleSystems.Contains(effect))
+        {
+            _particleSystems.Add(effect);
+        }
+    }
+
+    internal void Remove(ParticleSystem effect) => _particleSystems.Remove(effect);
 
     internal void OnRendererChanged(Renderer renderer)
     {

@@ -301,6 +301,10 @@ public sealed class Sequence : Tween
     {
         var prev = _cursor;
         _cursor = time;
+
+        // Callback windows are shifted by the same allowance on both ends, so consecutive sweeps still tile the
+        // timeline and each callback fires exactly once per pass.
+        var tolerance = TimeTolerance(_length);
         if (time >= prev)
         {
             for (var i = 0; i < _parts.Count && IsActive; i++)
@@ -308,12 +312,12 @@ public sealed class Sequence : Tween
                 var p = _parts[i];
                 if (p.Tween is null)
                 {
-                    if (fireCallbacks && p.At > prev && p.At <= time)
+                    if (fireCallbacks && p.At > prev + tolerance && p.At <= time + tolerance)
                     {
                         Fire(p.Callback);
                     }
                 }
-                else if (p.At <= time && p.At + p.Span >= prev)
+                else if (p.At <= time + tolerance && p.At + p.Span >= prev)
                 {
                     p.Tween.Render(time - p.At);
                 }
@@ -327,7 +331,7 @@ public sealed class Sequence : Tween
             var p = _parts[i];
             if (p.Tween is null)
             {
-                if (fireCallbacks && p.At >= time && p.At < prev)
+                if (fireCallbacks && p.At >= time - tolerance && p.At < prev - tolerance)
                 {
                     Fire(p.Callback);
                 }

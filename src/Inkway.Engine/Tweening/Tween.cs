@@ -118,6 +118,14 @@ public abstract class Tween : IWaitable
 
     internal bool HasStarted => _started;
 
+    /// <summary>
+    /// How close two times must be to count as the same. Durations and frame deltas arrive as single-precision
+    /// seconds and are summed in double, so a clock that has run exactly to a tween's end may read a few
+    /// single-precision units short of it (0.15 + 0.1 is not 0.25, 1.5 + 0.75 + 1.65 + 0.1 is not 4); without
+    /// the allowance such a jump would stop just before a pass boundary and skip its callback.
+    /// </summary>
+    internal static double TimeTolerance(double time) => 1e-6 + (Math.Abs(time) * 2.5e-7);
+
     /// <summary>Something a routine can yield to wait until this tween completes or is killed.</summary>
     public IWaitable WaitForCompletion() => this;
 
@@ -177,12 +185,14 @@ public abstract class Tween : IWaitable
         }
 
         var local = elapsed - Delay;
-        if (!_started && (local < 0 || !Begin()))
+        var tolerance = TimeTolerance(local);
+        if (!_started && (local < -tolerance || !Begin()))
         {
             return;
         }
 
-        local = Math.Clamp(local, 0, TotalLength);
+        var total = TotalLength;
+        local = local >= total - tolerance ? total : Math.Max(local, 0);
         if (local == _lastLocal)
         {
             return;
@@ -224,7 +234,7 @@ public abstract class Tween : IWaitable
             return;
         }
 
-        var passes = Math.Floor(local / d);
+        var passes = Math.Floor((local + TimeTolerance(local)) / d);
         pass = passes >= long.MaxValue / 2 ? (long.MaxValue / 2) : (long)passes;
         pos = Math.Clamp(local - (passes * d), 0, d);
         end = false;

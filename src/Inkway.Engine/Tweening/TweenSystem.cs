@@ -136,7 +136,8 @@ public sealed class TweenSystem : WorldSystem
         }
 
         var elapsed = Now(tween.UpdateType) - tween.StartTime;
-        if (elapsed >= tween.Delay + tween.TotalLength)
+        var end = tween.Delay + tween.TotalLength;
+        if (elapsed >= end - Tween.TimeTolerance(end))
         {
             tween.Render(elapsed);
         }

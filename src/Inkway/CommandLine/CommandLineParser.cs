@@ -10,6 +10,7 @@ public sealed class CommandLineException(string message) : Exception(message);
 public static class CommandLineParser
 {
     private static readonly string[] Platforms = ["android", "ios", "desktop"];
+    private static readonly string[] AdModes = ["normal", "always-fill", "no-fill", "off"];
 
     private static readonly OptionSpec[] Specs =
     [
@@ -23,6 +24,10 @@ public static class CommandLineParser
         new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
         new("--scene", "NAME", "start in scene NAME instead of the game's start-up scene", static (o, v) => o.Scene = v),
         new("--platform", "NAME", "which phone platform to act as: android (default), ios or desktop", static (o, v) => o.Platform = OneOf("--platform", v, Platforms)),
+        new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
+        new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
+        new("--ads", "MODE", "how the simulated ad networks behave: normal (default), always-fill, no-fill or off", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
+        new("--analytics-report", null, "print a summary of the recorded analytics events and exit", static (o, _) => o.AnalyticsReport = true),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
     ];
 

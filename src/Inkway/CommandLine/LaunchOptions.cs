@@ -14,4 +14,8 @@ public sealed class LaunchOptions
     public string? Scene { get; set; }
     public string Platform { get; set; } = "android";
     public bool ReportAudio { get; set; }
+    public int? Level { get; set; }
+    public bool Autoplay { get; set; }
+    public string Ads { get; set; } = "normal";
+    public bool AnalyticsReport { get; set; }
 }

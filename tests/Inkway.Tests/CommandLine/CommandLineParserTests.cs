@@ -14,6 +14,11 @@ public class CommandLineParserTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("desktop", o.Platform);
         Assert.Equal("Demo", o.Scene);
+
+        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill"]);
+        Assert.Equal(7, play.Level);
+        Assert.True(play.Autoplay);
+        Assert.Equal("no-fill", play.Ads);
     }
 
     [Theory]
@@ -27,6 +32,8 @@ public class CommandLineParserTests
     [InlineData("option '--headless' takes no value", "--headless=yes")]
     [InlineData("--platform takes one of android, ios, desktop", "--platform", "symbian")]
     [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--level takes a whole number from 1 to", "--level", "-3")]
+    [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)

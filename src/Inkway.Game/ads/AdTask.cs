@@ -1,0 +1,138 @@
+using System.Collections;
+using Inkway.Engine.Logging;
+using Inkway.Game.Device;
+
+namespace Inkway.Game.Ads;
+
+/// <summary>
+/// One ad request walking its order list one entry at a time, a frame apart, until a network reports
+/// delivery or the list is used up. The first outcome report wins; the callback runs once, a frame later.
+/// </summary>
+public sealed class AdTask
+{
+    public AdTask(AdType type, List<AdShow> adList, AdCallback? cb)
+    {
+        ArgumentNullException.ThrowIfNull(adList);
+        AdType = type;
+        AdList = adList;
+        Callback = cb;
+        Placement = type switch
+        {
+            AdType.Banner => AdPlacement.Banner,
+            AdType.Interstitial => AdPlacement.Interstitial,
+            _ => AdPlacement.SkipReward,
+        };
+    }
+
+    /// <summary>The entry being tried; null before the first step.</summary>
+    public AdShow? Current { get; private set; }
+
+    public AdType AdType { get; }
+
+    /// <summary>Banner and interstitial requests carry their own placement; rewarded ones the requested one.</summary>
+    public AdPlacement Placement { get; init; }
+
+    public AdCallback? Callback { get; }
+
+    /// <summary>The order list itself (not a copy): banner and interstitial lists are refilled in place.</summary>
+    public List<AdShow> AdList { get; }
+
+    /// <summary>Index of <see cref="Current"/> in <see cref="AdList"/>; −1 before the first step.</summary>
+    public int CurrentAdIdx { get; private set; } = -1;
+
+    /// <summary>Set by the first outcome report.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>
+    /// Tries the next entry a frame from now. Deliberately blind to <see cref="IsFinished"/>: a network that
+    /// fails after delivering (a banner that no longer refreshes) hands over to the next one.
+    /// </summary>
+    public void ReqNextAd() => RunOnAds(Walk());
+
+    public void OnAdCompletedSuccess(Advertiser ad) => OnFinished(true, false, ad);
+
+    public void OnAdCompletedSuccess(bool isRewarded, Advertiser ad) => OnFinished(true, isRewarded, ad);
+
+    /// <summary>Reports the outcome; reports after the first are dropped.</summary>
+    public void OnFinished(bool isReqSucc, bool isRewarded, Advertiser ad)
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+
+        IsFinished = true;
+        RunOnAds(Deliver(isReqSucc, isRewarded, ad));
+    }
+
+    private IEnumerator Walk()
+    {
+        yield return null;
+        CurrentAdIdx++;
+        if (CurrentAdIdx < AdList.Count)
+        {
+            Current = AdList[CurrentAdIdx];
+            AskCurrent();
+            yield return null;
+        }
+        else
+        {
+            OnFinished(false, false, Advertiser.AdMob);
+        }
+    }
+
+    private void AskCurrent()
+    {
+        var show = Current!;
+        try
+        {
+            _ = AdType switch
+            {
+                AdType.Banner => show.AdBase.ShowBanner(this, show.IdIdx),
+                AdType.Interstitial => show.AdBase.ShowInterstitial(this, show.IdIdx),
+                _ => show.AdBase.ShowRewardedVideo(this, show.IdIdx),
+            };
+        }
+        catch (Exception e)
+        {
+            // A network whose SDK throws counts as a network without an ad; the request must still end.
+            Log.Warning($"{show} failed to show a {AdType}: {e.Message}");
+            ReqNextAd();
+        }
+    }
+
+    private IEnumerator Deliver(bool isReqSucc, bool isRewarded, Advertiser ad)
+    {
+        yield return null;
+        Ads.Instance?.OnTaskCompleted(this);
+        try
+        {
+            if (Callback is null)
+            {
+                throw new InvalidOperationException($"the {AdType} request has no callback");
+            }
+
+            Callback(isReqSucc, isRewarded, ad);
+        }
+        catch (Exception e)
+        {
+            Logger.LogWarning(e);
+            // The debug log is off in a normal build; a failing caller must still be visible.
+            Log.Warning($"an ad callback failed ({AdType}, {Placement}): {e}");
+        }
+
+        yield return null;
+    }
+
+    private static void RunOnAds(IEnumerator routine)
+    {
+        var host = Ads.Instance;
+        if (host is null)
+        {
+            Log.Warning("an ad request step was dropped: the mediation object is gone");
+            return;
+        }
+
+        host.StartRoutine(routine);
+    }
+}

@@ -1,0 +1,79 @@
+using GGame;
+using Inkway.Engine.Platform;
+using Inkway.Engine.Scene;
+using Inkway.Game.Platform.Android;
+
+namespace Inkway.Game.Device;
+
+/// <summary>
+/// Drives the device vibrator through the game's native bridge. Light shakes are held off for
+/// <see cref="vibratorTimeDelay"/> seconds of game time after each one, so a burst of requests (a capture, a
+/// destroyed enemy and a win in the same moment) gives one short tick, and a paused game holds the hold-off.
+/// One instance for the whole run.
+/// </summary>
+public sealed class VibratorAndroid : Component
+{
+    public const string BridgeClassName = Test2VireoClass.ClassNameOf;
+
+    private const string ReadyResetName = nameof(InvokeTime);
+
+    private static VibratorAndroid? s_instance;
+
+    /// <summary>True when a light shake may start.</summary>
+    public bool m_isVibratoring = true;
+
+    /// <summary>Seconds of game time after a light shake before the next one may start.</summary>
+    public float vibratorTimeDelay = 0.15f;
+
+    public long[] lightShake = [15, 25];
+
+    public long[] normalShake = [0, 65];
+
+    // The pattern a light shake sends: a 15 ms pause, then 30 ms of vibration.
+    private static readonly long[] LightShakePattern = [15, 30];
+
+    public static VibratorAndroid? Instance => s_instance;
+
+    /// <summary>A light shake, unless one was played within the hold-off.</summary>
+    public void ShowLightShake()
+    {
+        if (m_isVibratoring)
+        {
+            PlayLightShake();
+        }
+    }
+
+    /// <summary>Sends the pattern (<paramref name="time"/>, <paramref name="amplitude"/>) once, with no hold-off (Android only).</summary>
+    public void Vibrator(long time, long amplitude)
+    {
+        if (IsAndroid())
+        {
+            Send([time, amplitude]);
+        }
+    }
+
+    protected override void Awake() => SceneService.Claim(this, ref s_instance, keepAcrossLoads: true);
+
+    private void PlayLightShake()
+    {
+        m_isVibratoring = false;
+
+        // Scheduled before the bridge call, so that a failing bridge cannot leave shakes switched off for good.
+        Invoke(ReadyResetName, vibratorTimeDelay, InvokeTime);
+        if (IsAndroid())
+        {
+            Send([.. LightShakePattern]);
+        }
+    }
+
+    private void InvokeTime() => m_isVibratoring = true;
+
+    private void Send(long[] pattern)
+    {
+        using var bridgeClass = new AndroidJavaClass(BridgeClassName);
+        using var bridge = bridgeClass.CallStatic<AndroidJavaObject>("GetInstance", GameObject.Name);
+        bridge!.Call("SetVibrator", pattern, -1);
+    }
+
+    private bool IsAndroid() => World.Device.Platform == RuntimePlatform.Android;
+}

@@ -1,0 +1,23 @@
+using Inkway.Engine.Scene;
+
+namespace Inkway.Game.Flow;
+
+/// <summary>
+/// The services the play field uses. <see cref="Current"/> starts as <see cref="PendingServices"/> in every
+/// new world; tests put a recorder in its place.
+/// </summary>
+public static class GameServices
+{
+    private static IGameServices? s_current;
+
+    static GameServices()
+    {
+        World.Created += static _ => s_current = null;
+    }
+
+    public static IGameServices Current
+    {
+        get => s_current ??= new PendingServices();
+        set => s_current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}

@@ -1,0 +1,171 @@
+using System.Text;
+
+namespace Inkway.Game.Platform.RemoteConfig;
+
+/// <summary>
+/// Reads the published document from a file or an http(s) URL, within a time and size limit. Every failure
+/// comes out as a <see cref="RemoteConfigFetchException"/> whose message names the source.
+/// </summary>
+public sealed class RemoteConfigSource
+{
+    private static readonly HttpClient s_http = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+    {
+        // Each request carries its own deadline; the client's own one would only get in the way.
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    private RemoteConfigSource(string description, Uri? url, string? path, bool optional)
+    {
+        Description = description;
+        Url = url;
+        FilePath = path;
+        IsOptional = optional;
+    }
+
+    /// <summary>The file path or URL, for messages.</summary>
+    public string Description { get; }
+
+    public Uri? Url { get; }
+
+    public string? FilePath { get; }
+
+    /// <summary>True for the default file in the data folder, whose absence is the normal case.</summary>
+    public bool IsOptional { get; }
+
+    /// <summary>The source <paramref name="options"/> name, or the default file in <paramref name="dataFolder"/>; null when there is none.</summary>
+    /// <exception cref="RemoteConfigFetchException">The source is a URL of a scheme other than http or https.</exception>
+    public static RemoteConfigSource? Resolve(RemoteConfigOptions options, string? dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (string.IsNullOrWhiteSpace(options.Source))
+        {
+            return dataFolder is null
+                ? null
+                : FromFile(Path.Combine(dataFolder, RemoteConfigOptions.DefaultFileName), optional: true);
+        }
+
+        var text = options.Source.Trim();
+        if (text.Contains("://", StringComparison.Ordinal))
+        {
+            if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            {
+                return new RemoteConfigSource(text, uri, null, optional: false);
+            }
+
+            throw new RemoteConfigFetchException($"remote configuration source '{text}' is neither a file nor an http(s) URL");
+        }
+
+        return FromFile(text, optional: false);
+    }
+
+    private static RemoteConfigSource FromFile(string path, bool optional) =>
+        new(path, null, Path.GetFullPath(path), optional);
+
+    /// <summary>Reads the whole document as text.</summary>
+    /// <exception cref="RemoteConfigFetchException">Missing, unreadable, too large, too slow, or refused.</exception>
+    public async Task<string> ReadAsync(TimeSpan timeout, long maxBytes, CancellationToken cancel)
+    {
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(timeout);
+        try
+        {
+            var bytes = Url is not null
+                ? await ReadUrlAsync(Url, maxBytes, deadline.Token).ConfigureAwait(false)
+                : await ReadFileAsync(FilePath!, maxBytes, deadline.Token).ConfigureAwait(false);
+            return DecodeUtf8(bytes);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            throw new RemoteConfigFetchException($"remote configuration from {Description} did not arrive within {timeout.TotalSeconds:0.###} s");
+        }
+        catch (HttpRequestException e)
+        {
+            throw new RemoteConfigFetchException($"remote configuration from {Description} could not be fetched: {e.Message}", e);
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw new RemoteConfigFetchException($"remote configuration file {Description} could not be read: {e.Message}", e);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new RemoteConfigFetchException($"remote configuration file {Description} could not be read: {e.Message}", e);
+        }
+    }
+
+    private async Task<byte[]> ReadFileAsync(string path, long maxBytes, CancellationToken cancel)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new RemoteConfigFetchException($"no remote configuration file at {Description}", e);
+        }
+
+        await using (stream.ConfigureAwait(false))
+        {
+            if (stream.Length > maxBytes)
+            {
+                throw TooLarge(maxBytes);
+            }
+
+            return await ReadLimitedAsync(stream, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }
+
+    private async Task<byte[]> ReadUrlAsync(Uri url, long maxBytes, CancellationToken cancel)
+    {
+        using var response = await s_http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+        {
+            throw new RemoteConfigFetchException($"remote configuration from {Description} answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+
+        if (response.Content.Headers.ContentLength > maxBytes)
+        {
+            throw TooLarge(maxBytes);
+        }
+
+        var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            return await ReadLimitedAsync(stream, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }
+
+    // The declared length may be absent or false, so the limit is enforced on what actually arrives.
+    private async Task<byte[]> ReadLimitedAsync(Stream stream, long maxBytes, CancellationToken cancel)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxBytes)
+            {
+                throw TooLarge(maxBytes);
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private string DecodeUtf8(byte[] bytes)
+    {
+        try
+        {
+            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new RemoteConfigFetchException($"remote configuration from {Description} is not UTF-8 text", e);
+        }
+    }
+
+    private RemoteConfigFetchException TooLarge(long maxBytes) =>
+        new($"remote configuration from {Description} is larger than the limit of {maxBytes} bytes");
+}

@@ -1,0 +1,89 @@
+using Inkway.Engine.Logging;
+using Inkway.Engine.Scene;
+
+namespace GGame;
+
+/// <summary>
+/// The player's stored profile. Every value writes through to the store on each change; the level number
+/// is a plain integer entry kept by the profile itself. Reached through <see cref="Game.User"/>.
+/// </summary>
+public sealed class User
+{
+    public IntAttrValue Keys;
+    public IntAttrValue Coins;
+    public IntAttrValue Points;
+    public IntAttrValue SkinRewardToPlayed;
+    public IntAttrValue ChestSkinPassed;
+    public StringAttrValue Name;
+    public IntAttrValue PlayCount;
+    public BoolAttrValue IsNoAds;
+    public BoolAttrValue IsNeedTutorials;
+    public BoolAttrValue VibratorEnable;
+    public BoolAttrValue SoundEnable;
+    public IntAttrValue Score;
+    public IntAttrValue BestScore;
+    public IntAttrValue LastSkinRewardLevel;
+    private int levelNum;
+
+    /// <summary>Runs started since launch; not stored.</summary>
+    public int CurrentPlayCount;
+
+    private User()
+    {
+        Keys = new IntAttrValue(AttrName.Keys, 0);
+        Coins = new IntAttrValue(AttrName.Coins, 0);
+        Points = new IntAttrValue(AttrName.Points, 0);
+        SkinRewardToPlayed = new IntAttrValue(AttrName.SkinRewardToPlayed, -1);
+        ChestSkinPassed = new IntAttrValue(AttrName.ChestSkinPassed, 100);
+        Name = new StringAttrValue(AttrName.UserName, string.Empty);
+        PlayCount = new IntAttrValue(AttrName.PlayCount, 0);
+        IsNoAds = new BoolAttrValue(AttrName.NoAds, false);
+        IsNeedTutorials = new BoolAttrValue(AttrName.IsNeedTutorials, true);
+        VibratorEnable = new BoolAttrValue(AttrName.VibratorEnable, true);
+        SoundEnable = new BoolAttrValue(AttrName.SoundEnable, false);
+        Score = new IntAttrValue(AttrName.Score, 0);
+        BestScore = new IntAttrValue(AttrName.BestScore, 0);
+        LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
+        Init();
+    }
+
+    /// <summary>The 1-based number of the level to play next; writing stores it at once.</summary>
+    public int LevelNum
+    {
+        get => levelNum;
+        set
+        {
+            levelNum = value;
+            World.Require().Store.SetInt(AttrName.LevelNum, value);
+        }
+    }
+
+    /// <summary>Loads every value from the store (writing defaults back), then the level number.</summary>
+    public void Init()
+    {
+        Keys.Init();
+        Coins.Init();
+        Points.Init();
+        SkinRewardToPlayed.Init();
+        ChestSkinPassed.Init();
+        Name.Init();
+        PlayCount.Init();
+        IsNoAds.Init();
+        LastSkinRewardLevel.Init();
+        Score.Init();
+        BestScore.Init();
+        IsNeedTutorials.Init();
+        VibratorEnable.Init();
+        SoundEnable.Init();
+
+        var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
+        if (stored < 1)
+        {
+            // Only a damaged or hand-edited store holds this; no level row exists below 1.
+            Log.Warning($"stored \"{AttrName.LevelNum}\" is {stored}, below 1; continuing from level 1");
+            stored = 1;
+        }
+
+        LevelNum = stored;
+    }
+}

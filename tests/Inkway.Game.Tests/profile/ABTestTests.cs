@@ -1,0 +1,60 @@
+using GGame;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Storage;
+
+namespace Inkway.Game.Tests.Profile;
+
+[Collection(GameCollection.Name)]
+public sealed class ABTestTests : IDisposable
+{
+    private readonly TimeProvider _clock = LocalClock.Provider;
+
+    public void Dispose() => LocalClock.Provider = _clock;
+
+    private static bool ExpectedDraw(int millisecond)
+    {
+        var probe = new EngineRandom(0);
+        probe.InitState(millisecond);
+        return probe.Value < 0.5f;
+    }
+
+    [Fact]
+    public void A_clean_store_gets_the_group_drawn_from_the_clock_seeded_engine_random()
+    {
+        var groups = new HashSet<bool>();
+        for (var ms = 0; ms < 40; ms++)
+        {
+            LocalClock.Provider = new FixedClock(ms);
+            using var launch = new ProfileWorld();
+            var test = new ABTest();
+
+            test.Init();
+
+            Assert.Equal(ExpectedDraw(ms), test.UseALevel.Value);
+            Assert.Equal(test.UseALevel.Value ? 1 : 0, launch.IntEntry("AB_UseALevel"));
+            groups.Add(test.UseALevel.Value);
+        }
+
+        Assert.Equal(2, groups.Count);
+    }
+
+    [Fact]
+    public void A_later_launch_keeps_the_group_of_the_first_whatever_it_draws()
+    {
+        var store = new MemoryKeyValueStore();
+        var ms = Enumerable.Range(0, 1000).First(ExpectedDraw);
+        LocalClock.Provider = new FixedClock(ms);
+        using (new ProfileWorld(store))
+        {
+            new ABTest().Init();
+        }
+
+        LocalClock.Provider = new FixedClock(Enumerable.Range(0, 1000).First(m => !ExpectedDraw(m)));
+        using var second = new ProfileWorld(store);
+        var test = new ABTest();
+        test.Init();
+
+        Assert.True(test.UseALevel.Value);
+        Assert.False(test.UseALevel.Default);
+    }
+}
