@@ -25,6 +25,7 @@ public sealed partial class World : IDisposable
     private readonly List<(GameObject Obj, double At)> _delayedDestroy = [];
     private readonly List<WorldSystem> _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
+    private WorldSystem[]? _systemsSnapshot;
     private int _buildDepth;
     private bool _inFrame;
     private bool _disposed;
@@ -88,6 +89,7 @@ public sealed partial class World : IDisposable
         }
 
         _systems.Insert(i, sys);
+        _systemsSnapshot = null;
         return sys;
     }
 
@@ -109,20 +111,14 @@ public sealed partial class World : IDisposable
         {
             var steps = Clock.BeginFrame(realDeltaSeconds);
             Input.BeginFrameRead();
-            foreach (var s in _systems)
-            {
-                Guard(s, static s => s.InputPhase());
-            }
+            ForEachSystem(static s => s.InputPhase());
 
             for (var i = 0; i < steps; i++)
             {
                 Clock.EnterFixedStep();
                 RunPendingStarts();
                 _fixed.Walk(this, Phase.Fixed);
-                foreach (var s in _systems)
-                {
-                    Guard(s, static s => s.FixedStep());
-                }
+                ForEachSystem(static s => s.FixedStep());
 
                 Routines.ResumeFixed();
             }
@@ -133,16 +129,10 @@ public sealed partial class World : IDisposable
             _update.Walk(this, Phase.Update);
             Routines.ResumeFrame();
             RunDelayedDestroys();
-            foreach (var s in _systems)
-            {
-                Guard(s, static s => s.Frame());
-            }
+            ForEachSystem(static s => s.Frame());
 
             _late.Walk(this, Phase.Late);
-            foreach (var s in _systems)
-            {
-                Guard(s, static s => s.LateFrame());
-            }
+            ForEachSystem(static s => s.LateFrame());
 
             draw?.Invoke();
             Routines.ResumeEndOfFrame();
@@ -153,6 +143,17 @@ public sealed partial class World : IDisposable
         finally
         {
             _inFrame = false;
+        }
+    }
+
+    // A system may register another one while it runs (a service created on first use); the newcomer
+    // joins from the next phase on, so each phase walks a snapshot that is rebuilt only after a change.
+    private void ForEachSystem(Action<WorldSystem> call)
+    {
+        var systems = _systemsSnapshot ??= [.. _systems];
+        foreach (var s in systems)
+        {
+            Guard(s, call);
         }
     }
 
@@ -535,10 +536,7 @@ public sealed partial class World : IDisposable
         }
 
         FlushDestroyQueue();
-        foreach (var s in _systems)
-        {
-            Guard(s, static s => s.Shutdown());
-        }
+        ForEachSystem(static s => s.Shutdown());
 
         _disposed = true;
         if (s_current == this)

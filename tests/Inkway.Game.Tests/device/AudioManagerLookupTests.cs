@@ -59,8 +59,9 @@ public sealed class AudioManagerLookupTests
 
         Assert.Equal(first, Request());
         Assert.Equal(second, Request());
+        // Both sounds are still playing, so the second one needed a player of its own.
         var found = where is Where.List or Where.Folder;
-        Assert.Equal(found ? 1 : 0, world.Manager.audioSourceList.Count);
+        Assert.Equal(found ? 2 : 0, world.Manager.audioSourceList.Count);
         Assert.Equal(found, world.Manager.audioClipDic.ContainsKey("pop"));
     }
 
