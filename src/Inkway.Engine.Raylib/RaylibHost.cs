@@ -1,16 +1,35 @@
 using System.Diagnostics;
+using Inkway.Engine.Audio;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
+using Inkway.Engine.Raylib.Audio;
 using Inkway.Engine.Raylib.Capture;
+using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Raylib.Gamepad;
 using Inkway.Engine.Raylib.Input;
+using Inkway.Engine.Raylib.Scene3D;
+using Inkway.Engine.Raylib.UI;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
 using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib;
 
-/// <summary>Runs a world in a raylib window until the window closes or the frame budget of a scripted run is spent.</summary>
+/// <summary>
+/// Runs a world in a raylib window until the window closes or the frame budget of a scripted run is
+/// spent: feeds the devices into the engine's input, steps the world, draws its 3D view and its
+/// canvases, and plays its sound.
+/// </summary>
 public static class RaylibHost
 {
+    /// <summary>The face every text is drawn in, inside the content folder.</summary>
+    public const string FontFile = "Fonts/Quicksand-Bold.ttf";
+
+    /// <summary>Longest frame time fed to the world: a stall (a dragged window, a breakpoint) must not fling the game ahead.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
     public static int Run(World world, RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -23,47 +42,115 @@ public static class RaylibHost
             world.Random.InitState(seed);
         }
 
+        var content = options.ContentFolder ?? ContentLocator.FindContentRoot();
+        using var fonts = new FontCache(content is null ? null : Path.Combine(content, FontFile));
+        using var textures = new TextureCache();
+        using var scene = new SceneRenderer(textures);
+        var ui = new UiRenderer(fonts, textures);
+        var audioSystem = world.GetSystem<AudioSystem>();
+        var uiSystem = world.GetSystem<UISystem>();
+        using var audio = RaylibAudioOutput.Open(options.NoAudio);
+        using var pad = options.NoGamepad ? null : SdlGamepad.TryStart();
+        audioSystem.Output = audio;
+        var measurer = uiSystem.TextMeasurer;
+        uiSystem.TextMeasurer = fonts;
+        if (pad is not null)
+        {
+            world.Rumble = pad;
+        }
+
+        var frames = 0;
+        try
+        {
+            frames = Loop(world, options, window, script, scene, ui, audio, pad);
+        }
+        finally
+        {
+            // The world outlives the window: its sounds and texts must no longer reach what closes here.
+            audioSystem.Output = new SilentAudioOutput { MasterVolume = audio.MasterVolume };
+            uiSystem.TextMeasurer = measurer;
+            if (pad is not null)
+            {
+                world.Rumble = NoRumble.Instance;
+            }
+        }
+
+        Log.Info($"Window closed after {frames} frames");
+        if (options.ReportAudio)
+        {
+            var suffix = audio.Ready ? string.Empty : " (no audio device)";
+            Console.WriteLine($"audio: {RaylibAudioOutput.NonSilentSamples} non-silent samples mixed{suffix}");
+        }
+
+        return 0;
+    }
+
+    private static int Loop(World world, RaylibHostOptions options, GameWindow window, InputScriptPlayer? script, SceneRenderer scene, UiRenderer ui, RaylibAudioOutput audio, SdlGamepad? pad)
+    {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
+        var focused = true;
         while (!RL.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedFrameDelta ?? (float)(now - last);
+            var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
-            var mapping = window.Mapping;
             window.Update(acceptKeys: true);
-            world.Device.SetFocus(RL.IsWindowFocused());
+            var mapping = window.Mapping;
+            UpdateScreen(world.Device, mapping);
+
+            // Scripted runs own their input: a window manager's focus games must not pause them.
+            var focusedNow = script is not null || RL.IsWindowFocused();
+            if (focused && !focusedNow)
+            {
+                feed.Release(world.Input);
+            }
+
+            focused = focusedNow;
+            world.Device.SetFocus(focused);
             if (script is not null)
             {
-                script.Feed(world.Clock.RealTime, world.Input, mapping);
+                script.Feed(world.Clock.RealTime + delta, world.Input, mapping);
             }
             else
             {
                 feed.Feed(world.Input, mapping);
             }
 
-            var last_frame = options.Frames is { } n && frames + 1 >= n;
+            pad?.Pump(world.Input);
+            var lastFrame = options.Frames is { } n && frames + 1 >= n;
+            world.MakeCurrent();
             world.Step(delta, () =>
             {
                 RL.BeginDrawing();
-                RL.ClearBackground(new Raylib_cs.Color(40, 44, 52, 255));
-                if (last_frame && options.ScreenshotPath is not null)
+                RL.ClearBackground(SceneRenderer.Background(world));
+                scene.Draw(world);
+                ui.Draw(world);
+                if (lastFrame && options.ScreenshotPath is not null)
                 {
                     Screenshot.Save(options.ScreenshotPath);
                 }
 
                 RL.EndDrawing();
             });
+            audio.Pump();
             frames++;
-            if (last_frame)
+            if (lastFrame)
             {
                 break;
             }
         }
 
-        Log.Info($"Window closed after {frames} frames");
-        return 0;
+        return frames;
+    }
+
+    /// <summary>The engine's screen is the framebuffer: render pixels, which on a high-density display outnumber window pixels.</summary>
+    private static void UpdateScreen(DeviceInfo device, ScreenMapping mapping)
+    {
+        device.ScreenWidth = Math.Max(1, mapping.RenderWidth);
+        device.ScreenHeight = Math.Max(1, mapping.RenderHeight);
+        device.Scale = mapping.ScaleX;
     }
 }

@@ -3,8 +3,17 @@ using Inkway.CommandLine;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Platform;
 using Inkway.Engine.Raylib;
+using Inkway.Engine.Raylib.Bench;
+using Inkway.Engine.Raylib.Demo;
+using Inkway.Engine.Raylib.Input;
+using Inkway.Engine.Raylib.Window;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
+using Inkway.Game.Platform.RemoteConfig;
+using Inkway.Engine.Resources;
+using Inkway.Game.Analytics;
+using Inkway.Game.Platform.Ads;
+using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
 namespace Inkway;
@@ -14,10 +23,17 @@ public static class GameLauncher
 {
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
+    public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == CubeBenchCommand.Flag)
+        {
+            // A developer's measurement, kept out of the help on purpose.
+            return CubeBenchCommand.Run(args[1..], Console.Out);
+        }
+
         LaunchOptions options;
         try
         {
@@ -53,6 +69,11 @@ public static class GameLauncher
             return ExitUsage;
         }
 
+        if (options.AnalyticsReport)
+        {
+            return AnalyticsReport.Print(dataFolder, Console.Out);
+        }
+
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         var file = new FileLogSink(dataFolder);
@@ -68,6 +89,17 @@ public static class GameLauncher
         try
         {
             return Run(options, dataFolder);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"inkway: {e.Message}");
+            return ExitUsage;
+        }
+        catch (WindowUnavailableException e)
+        {
+            // Logged, so the data folder's log tells it too; the console sink shows it on stderr.
+            Log.Error(e.Message);
+            return ExitNoWindow;
         }
         catch (Exception e)
         {
@@ -95,10 +127,35 @@ public static class GameLauncher
     private static int Run(LaunchOptions options, string dataFolder)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
+        RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
         world.DataFolder = dataFolder;
         world.Store = new FileKeyValueStore(dataFolder);
+        var content = ContentLocator.FindContentRoot();
+        if (content is null)
+        {
+            Console.Error.WriteLine("inkway: the content folder was not found next to the program or above it; reinstall or run from the repository");
+            return ExitUsage;
+        }
+
+        world.Resources = new ResourceStore(content);
+        SimulatedAds.TryConfigure(options.Ads, options.Seed);
+        if (options.Level is { } level)
+        {
+            LevelSelect.Apply(world, level);
+        }
+
+        if (options.Autoplay)
+        {
+            AutoplayBot.Attach(world);
+        }
+
         GameScenes.Register(world);
+        if (!world.Scenes.IsRegistered(DemoScene.Name))
+        {
+            world.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        }
+
         var scene = options.Scene ?? GameScenes.StartScene;
         if (!world.Scenes.IsRegistered(scene))
         {
@@ -120,6 +177,8 @@ public static class GameLauncher
             InputScriptPath = options.InputScriptPath,
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,
+            // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
+            FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
         });
     }
 

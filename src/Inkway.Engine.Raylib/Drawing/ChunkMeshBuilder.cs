@@ -30,6 +30,9 @@ public sealed class ChunkMeshBuilder
     /// </summary>
     public bool DropFarFaces { get; set; }
 
+    /// <summary>The light baked into the vertex colours.</summary>
+    public LightRig Light { get; set; } = LightRig.Default;
+
     public void Clear()
     {
         _boxes.Clear();
@@ -51,12 +54,15 @@ public sealed class ChunkMeshBuilder
         }
     }
 
-    /// <summary>Adds an arbitrary triangle mesh (engine coordinates, its own winding) transformed by <paramref name="world"/>.</summary>
-    public void AddMesh(in Matrix4x4 world, Vector3[] positions, Vector3[]? normals, int[] indices, Rgba colour)
+    /// <summary>
+    /// Adds an arbitrary triangle mesh (engine coordinates, its own winding) transformed by <paramref name="world"/>;
+    /// per-vertex colours, when given, are multiplied with <paramref name="colour"/>.
+    /// </summary>
+    public void AddMesh(in Matrix4x4 world, Vector3[] positions, Vector3[]? normals, int[] indices, Rgba colour, Rgba[]? vertexColours = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(indices);
-        _shapes.Add(new Shape(world, positions, normals, indices, colour));
+        _shapes.Add(new Shape(world, positions, normals, indices, colour, vertexColours));
     }
 
     public IReadOnlyList<MeshData> Build()
@@ -65,7 +71,7 @@ public sealed class ChunkMeshBuilder
         BuildBoxes(writer);
         foreach (var s in _shapes)
         {
-            WriteShape(writer, s);
+            WriteShape(writer, s, Light);
         }
 
         return writer.Parts;
@@ -141,7 +147,7 @@ public sealed class ChunkMeshBuilder
 
         foreach (var (key, faces) in groups)
         {
-            MergeAndWrite(writer, key, faces);
+            MergeAndWrite(writer, key, faces, Light);
         }
     }
 
@@ -165,7 +171,7 @@ public sealed class ChunkMeshBuilder
         return Get(n.Max, u) >= Get(b.Max, u) - AlignTolerance && Get(n.Max, v) >= Get(b.Max, v) - AlignTolerance;
     }
 
-    private static void MergeAndWrite(MeshWriter writer, FaceGroupKey key, List<Face> faces)
+    private static void MergeAndWrite(MeshWriter writer, FaceGroupKey key, List<Face> faces, LightRig light)
     {
         var axis = key.Direction / 2;
         var positive = (key.Direction & 1) == 1;
@@ -184,7 +190,7 @@ public sealed class ChunkMeshBuilder
             if (sizeU <= 0f || sizeV <= 0f || MathF.Abs(fi - i) * sizeU > AlignTolerance || MathF.Abs(fj - j) * sizeV > AlignTolerance || !cells.Add((i, j)))
             {
                 // Off the grid (or a duplicate): drawn as it is.
-                WriteFace(writer, axis, positive, plane, f.U0, f.V0, f.U1, f.V1, key.Colour);
+                WriteFace(writer, axis, positive, plane, f.U0, f.V0, f.U1, f.V1, key.Colour, light);
             }
         }
 
@@ -217,7 +223,7 @@ public sealed class ChunkMeshBuilder
                 }
             }
 
-            WriteFace(writer, axis, positive, plane, originU + (i * sizeU), originV + (j * sizeV), originU + ((i + w) * sizeU), originV + ((j + h) * sizeV), key.Colour);
+            WriteFace(writer, axis, positive, plane, originU + (i * sizeU), originV + (j * sizeV), originU + ((i + w) * sizeU), originV + ((j + h) * sizeV), key.Colour, light);
         }
     }
 
@@ -234,11 +240,11 @@ public sealed class ChunkMeshBuilder
         return true;
     }
 
-    private static void WriteFace(MeshWriter writer, int axis, bool positive, float plane, float u0, float v0, float u1, float v1, Rgba colour)
+    private static void WriteFace(MeshWriter writer, int axis, bool positive, float plane, float u0, float v0, float u1, float v1, Rgba colour, in LightRig light)
     {
         var (u, v) = OtherAxes(axis);
         var normal = With(Vector3.Zero, axis, positive ? 1f : -1f);
-        var lit = Lighting.Lit(colour, normal);
+        var lit = Lighting.Lit(colour, normal, light);
         if (axis == 2)
         {
             // Only the faces seen head-on: a grown side face would poke through the tops.
@@ -255,7 +261,7 @@ public sealed class ChunkMeshBuilder
 
     // ------------------------------------------------------------------ other shapes
 
-    private static void WriteShape(MeshWriter writer, in Shape s)
+    private static void WriteShape(MeshWriter writer, in Shape s, in LightRig light)
     {
         Matrix4x4.Invert(s.World, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
@@ -284,8 +290,19 @@ public sealed class ChunkMeshBuilder
                 outward = faceNormal;
             }
 
-            writer.Triangle(a, b, c, outward, Lighting.Lit(s.Colour, na), Lighting.Lit(s.Colour, nb), Lighting.Lit(s.Colour, nc));
+            writer.Triangle(a, b, c, outward, Lighting.Lit(Tint(s, idx[t]), na, light), Lighting.Lit(Tint(s, idx[t + 1]), nb, light), Lighting.Lit(Tint(s, idx[t + 2]), nc, light));
         }
+    }
+
+    private static Rgba Tint(in Shape s, int vertex)
+    {
+        if (s.VertexColours is not { } vc || (uint)vertex >= (uint)vc.Length)
+        {
+            return s.Colour;
+        }
+
+        var c = vc[vertex];
+        return new Rgba((byte)((s.Colour.R * c.R) / 255), (byte)((s.Colour.G * c.G) / 255), (byte)((s.Colour.B * c.B) / 255), (byte)((s.Colour.A * c.A) / 255));
     }
 
     // ------------------------------------------------------------------ helpers
@@ -317,7 +334,7 @@ public sealed class ChunkMeshBuilder
 
     private readonly record struct Box(Vector3 Min, Vector3 Max, Rgba Colour);
 
-    private readonly record struct Shape(Matrix4x4 World, Vector3[] Positions, Vector3[]? Normals, int[] Indices, Rgba Colour);
+    private readonly record struct Shape(Matrix4x4 World, Vector3[] Positions, Vector3[]? Normals, int[] Indices, Rgba Colour, Rgba[]? VertexColours = null);
 
     private readonly record struct Face(float U0, float V0, float U1, float V1);
 

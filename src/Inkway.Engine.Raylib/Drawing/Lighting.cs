@@ -32,6 +32,29 @@ public static class Lighting
         var s = Shade(normal);
         return new Rgba((byte)((colour.R * s) + 0.5f), (byte)((colour.G * s) + 0.5f), (byte)((colour.B * s) + 0.5f), colour.A);
     }
+
+    /// <summary>An RGBA colour lit for <paramref name="normal"/> by <paramref name="rig"/>; alpha is kept.</summary>
+    public static Rgba Lit(Rgba colour, Vector3 normal, in LightRig rig)
+    {
+        var len = normal.Length();
+        var lambert = len < 1e-6f ? 1f : MathF.Max(0f, Vector3.Dot(normal / len, rig.ToLight));
+        var s = new Vector3(Ambient) + (rig.Colour * (Diffuse * lambert));
+        return new Rgba(Channel(colour.R, s.X), Channel(colour.G, s.Y), Channel(colour.B, s.Z), colour.A);
+
+        static byte Channel(byte c, float k) => (byte)Math.Clamp((c * k) + 0.5f, 0f, 255f);
+    }
+}
+
+/// <summary>
+/// The scene's directional light as the drawing uses it: the unit direction toward the light (engine
+/// coordinates) and its colour times intensity. <see cref="Default"/> stands in when the world has no light.
+/// </summary>
+public readonly record struct LightRig(Vector3 ToLight, Vector3 Colour)
+{
+    public static readonly LightRig Default = new(Lighting.ToLight, Vector3.One);
+
+    /// <summary>Unlit: ambient brings full colour and the light adds nothing.</summary>
+    public static readonly LightRig Unlit = new(Lighting.ToLight, Vector3.Zero);
 }
 
 /// <summary>An 8-bit RGBA colour, the vertex colour format of the meshes.</summary>

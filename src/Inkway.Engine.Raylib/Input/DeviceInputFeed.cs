@@ -7,8 +7,9 @@ namespace Inkway.Engine.Raylib.Input;
 
 /// <summary>
 /// Feeds the real mouse and keyboard into the engine's input. The mouse plays the phone's touch
-/// screen: it reports moves only while pressed, since a finger has no hover. (raylib already folds
-/// desktop touch into the mouse.)
+/// screen (raylib already folds desktop touch into the mouse); it also reports moves with no button
+/// held (inside the window), so buttons show their hover tint under a desktop pointer; such moves
+/// come with no press, so nothing that starts at a press takes them for a swipe.
 /// </summary>
 internal sealed class DeviceInputFeed
 {
@@ -23,13 +24,13 @@ internal sealed class DeviceInputFeed
         {
             input.PointerDown(pos);
         }
-        else if (down && pos != _last)
-        {
-            input.PointerMove(pos);
-        }
         else if (!down && _held)
         {
             input.PointerUp(pos);
+        }
+        else if (pos != _last && (down || InsideWindow(pos, mapping)))
+        {
+            input.PointerMove(pos);
         }
 
         _held = down;
@@ -40,6 +41,9 @@ internal sealed class DeviceInputFeed
             input.SetKey(key, RL.IsKeyDown(rl) || RL.IsKeyPressed(rl));
         }
     }
+
+    private static bool InsideWindow(Vector2 engine, ScreenMapping mapping) =>
+        engine.X >= 0f && engine.Y >= 0f && engine.X <= mapping.RenderWidth && engine.Y <= mapping.RenderHeight;
 
     /// <summary>Lets go of the pointer (the window lost focus mid-press, so no release will come).</summary>
     public void Release(InputState input)

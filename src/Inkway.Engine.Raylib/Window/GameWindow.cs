@@ -40,11 +40,12 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
+        EnsureDisplay();
         RL.SetConfigFlags(flags);
         RL.InitWindow(w, h, options.Title);
         if (!RL.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
+            throw new WindowUnavailableException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
         }
 
         var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
@@ -68,6 +69,34 @@ internal sealed class GameWindow : IDisposable
         }
 
         return window;
+    }
+
+    /// <summary>
+    /// On Linux, raylib crashes the process when it finds no display to open a window on, so the
+    /// absence of one is caught here first.
+    /// </summary>
+    public static void EnsureDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x11))
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run, or use --headless");
+            }
+
+            return;
+        }
+
+        if (!X11Probe.CanConnect())
+        {
+            throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
+        }
     }
 
     /// <summary>Current window size in logical pixels and framebuffer size in render pixels.</summary>

@@ -96,7 +96,7 @@ public sealed class AdTask
         catch (Exception e)
         {
             // A network whose SDK throws counts as a network without an ad; the request must still end.
-            Log.Warning($"{show} failed to show a {AdType}: {e.Message}");
+            Log.Warning($"{show} threw on Show{AdType}: {e.Message}");
             ReqNextAd();
         }
     }

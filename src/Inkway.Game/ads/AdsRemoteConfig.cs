@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
 using Inkway.Game.Device;
 using Inkway.Game.Platform.RemoteConfig;
@@ -49,11 +50,14 @@ public static partial class AdsRemoteConfig
         [AdPlacement.SkipReward] = "ad_skip",
     };
 
+    private static readonly HashSet<(AdPlacement, string)> s_reportedDocuments = [];
+
     static AdsRemoteConfig()
     {
         // A new world is a new run: the service of the previous one is gone.
         World.Created += static _ =>
         {
+            s_reportedDocuments.Clear();
             isConfigServiceInitialized = false;
             dependencyStatus = DependencyStatus.UnavailableOther;
         };
@@ -86,24 +90,31 @@ public static partial class AdsRemoteConfig
         {
             using var doc = JsonDocument.Parse(jsonText ?? string.Empty);
             var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidOperationException($"the {placement} order document is a JSON {KindName(root)}, not an object of countries");
+            }
+
             ConfigGetEvent(!root.TryGetProperty(local, out _), placement);
             if (root.TryGetProperty(country, out var byCountry))
             {
-                return OrderText(byCountry, country);
+                return OrderText(byCountry, country, placement);
             }
 
             if (root.TryGetProperty("default", out var byDefault))
             {
-                return OrderText(byDefault, "default");
+                return OrderText(byDefault, "default", placement);
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             Logger.Log(e.Message);
+            ReportUnusable(jsonText, placement, e.Message);
             ConfigGetEvent(false, placement);
             return default_config;
         }
 
+        ReportUnusable(jsonText, placement, $"it has neither \"{country}\" nor \"default\"");
         ConfigGetEvent(false, placement);
         return default_config;
     }
@@ -127,10 +138,22 @@ public static partial class AdsRemoteConfig
 
     private static string RemoteString(string key) => RemoteConfigService.DefaultInstance.GetValue(key).StringValue;
 
-    private static string OrderText(JsonElement value, string key) =>
+    private static string OrderText(JsonElement value, string key, AdPlacement placement) =>
         value.ValueKind == JsonValueKind.String
             ? value.GetString()!
-            : throw new InvalidOperationException($"the order under \"{key}\" is a JSON {value.ValueKind.ToString().ToLowerInvariant()}, not a string");
+            : throw new InvalidOperationException($"the {placement} order under \"{key}\" is a JSON {KindName(value)}, not a string");
+
+    private static string KindName(JsonElement value) => value.ValueKind.ToString().ToLowerInvariant();
+
+    // The debug log is off in a normal build, yet a broken published document must not pass unnoticed. Every
+    // request looks the order up again, so each distinct document is reported once, not once per request.
+    private static void ReportUnusable(string? jsonText, AdPlacement placement, string problem)
+    {
+        if (s_reportedDocuments.Add((placement, jsonText ?? string.Empty)))
+        {
+            Log.Warning($"ad order document for {placement} is unusable ({problem}); using \"{default_config}\"");
+        }
+    }
 
     // The built-in documents keep the published layout: two-space indent, values aligned on the 14th column.
     private static string Document(params (string Key, string Order)[] entries)

@@ -1,28 +1,30 @@
+using Inkway.Game.Analytics;
+using Inkway.Game.Platform.Analytics;
+using Inkway.Game.Play;
+
 namespace Inkway.Game.Ads;
 
 /// <summary>
-/// The game's side of <see cref="IAdsGameLinks"/>. Until the analytics facade and the game flow are
-/// connected here, every value is its documented default and no design event leaves the game.
+/// The game's side of <see cref="IAdsGameLinks"/>: the analytics facade's tuning values and readiness, its
+/// design events, and the game flow's level. Before the game flow exists the level reads 0.
 /// </summary>
 internal sealed class GameAdsLinks : IAdsGameLinks
 {
-    public bool ShowAd => true;
+    public bool ShowAd => GAWrapper.ShowAd;
 
-    public int InterstitialRuler => 0;
+    public int InterstitialRuler => GAWrapper.InterstitialRuler;
 
-    public int InterstitialStartLevel => 3;
+    public int InterstitialStartLevel => GAWrapper.InterstitialStartLevel;
 
-    public int InterstitialInterval => 25;
+    public int InterstitialInterval => GAWrapper.InterstitialInterval;
 
-    public int InterstitialLevel => 1;
+    public int InterstitialLevel => GAWrapper.InterstitialLevel;
 
-    public bool IsShowUIBanner => false;
+    public bool IsShowUIBanner => GAWrapper.IsShowUIBanner;
 
-    public bool AnalyticsInited => false;
+    public bool AnalyticsInited => GAWrapper.Inited;
 
-    public void SendDesignEvent(string eventId)
-    {
-    }
+    public void SendDesignEvent(string eventId) => AnalyticsSdk.NewDesignEvent(eventId);
 
-    public int CurrentLevel => 0;
+    public int CurrentLevel => GamePlay.Instance?.CurrentLevel ?? 0;
 }

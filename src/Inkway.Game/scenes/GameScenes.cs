@@ -1,4 +1,5 @@
 using Inkway.Engine.Scene;
+using Inkway.Game.Analytics;
 
 namespace Inkway.Game.Scenes;
 
@@ -8,9 +9,16 @@ public static class GameScenes
     /// <summary>The scene the game opens with.</summary>
     public const string StartScene = "Main";
 
+    /// <summary>The play scene.</summary>
+    public const string Main = "Main";
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.Register("Main", static _ => { var root = new GameObject("Main"); });
+        world.Scenes.Register(Main, static _ =>
+        {
+            AnalyticsSceneServices.Create();
+            MainScene.Build();
+        });
     }
 }

@@ -27,6 +27,7 @@ public static class CommandLineParser
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
         new("--ads", "MODE", "how the simulated ad networks behave: normal (default), always-fill, no-fill or off", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
+        new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),
         new("--analytics-report", null, "print a summary of the recorded analytics events and exit", static (o, _) => o.AnalyticsReport = true),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
     ];

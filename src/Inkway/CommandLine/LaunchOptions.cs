@@ -18,4 +18,5 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public string Ads { get; set; } = "normal";
     public bool AnalyticsReport { get; set; }
+    public string? RemoteConfig { get; set; }
 }

@@ -3,7 +3,7 @@ using Inkway.Engine.Scene;
 namespace Inkway.Game.Flow;
 
 /// <summary>
-/// The services the play field uses. <see cref="Current"/> starts as <see cref="PendingServices"/> in every
+/// The services the play field uses. <see cref="Current"/> starts as <see cref="LiveGameServices"/> in every
 /// new world; tests put a recorder in its place.
 /// </summary>
 public static class GameServices
@@ -17,7 +17,7 @@ public static class GameServices
 
     public static IGameServices Current
     {
-        get => s_current ??= new PendingServices();
+        get => s_current ??= new LiveGameServices();
         set => s_current = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

@@ -2,7 +2,7 @@ namespace Inkway.Game.Flow;
 
 /// <summary>
 /// What the play field asks of the profile, ads, analytics and device services. The flow never calls those
-/// services directly, so that they can be wired in one place (<see cref="PendingServices"/>) and replaced by
+/// services directly, so that they can be wired in one place (<see cref="LiveGameServices"/>) and replaced by
 /// a recorder in tests.
 /// </summary>
 public interface IGameServices

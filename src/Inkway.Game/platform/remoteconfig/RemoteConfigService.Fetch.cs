@@ -31,6 +31,26 @@ public sealed partial class RemoteConfigService
 
     private async Task FetchCoreAsync()
     {
+        try
+        {
+            await FetchOnceAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not RemoteConfigFetchException)
+        {
+            // Whatever went wrong, the fetch must end as a failure: a status left at Pending would read as
+            // a fetch that never finishes.
+            lock (_lock)
+            {
+                _info = _info with { LastFetchStatus = LastFetchStatus.Failure, LastFetchFailureReason = FetchFailureReason.Error };
+            }
+
+            Log.Warning($"remote configuration fetch failed unexpectedly: {e.Message}; the values in force stay");
+            throw new RemoteConfigFetchException("remote configuration fetch failed: " + e.Message, e);
+        }
+    }
+
+    private async Task FetchOnceAsync()
+    {
         RemoteConfigSource? source = null;
         try
         {

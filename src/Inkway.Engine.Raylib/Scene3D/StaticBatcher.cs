@@ -1,0 +1,293 @@
+using System.Numerics;
+using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Rendering;
+using EngineMaterial = Inkway.Engine.Rendering.Material;
+
+namespace Inkway.Engine.Raylib.Scene3D;
+
+/// <summary>
+/// Keeps static mesh renderers in chunk meshes of 32 × 32 × 32 world units. Every frame it polls the
+/// listed renderers for changes (transform, renderer and material versions are plain integers, so this
+/// stays cheap at tens of thousands); a chunk is rebuilt only when a member joins, leaves, moves or
+/// changes. Renderers that cannot be baked (moving, textured, see-through) are handed out as dynamic.
+/// </summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    public const int ChunkSize = 32;
+
+    /// <summary>Frames a moved static renderer must stay still before it is baked again.</summary>
+    private const int SettleFrames = 10;
+
+    private readonly Dictionary<MeshRenderer, Entry> _entries = [];
+    private readonly List<Entry?> _slots = [];
+    private readonly Dictionary<(int, int, int), Chunk> _chunks = [];
+    private readonly HashSet<Chunk> _dirty = [];
+    private readonly List<MeshRenderer> _dynamic = [];
+    private int _listVersion = -1;
+    private int _generation;
+    private int _frame;
+    private LightRig _light = LightRig.Default;
+
+    /// <summary>Renderers to draw one by one this frame (not baked into a chunk).</summary>
+    public IReadOnlyList<MeshRenderer> Dynamic => _dynamic;
+
+    public int ChunkCount => _chunks.Count;
+
+    /// <summary>Chunks rebuilt since the batcher was made (for diagnostics and tests).</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>Brings the chunks up to date with <paramref name="list"/> and the scene light.</summary>
+    public void Sync(RenderList<Renderer> list, in LightRig light)
+    {
+        if (light != _light)
+        {
+            _light = light;
+            foreach (var c in _chunks.Values)
+            {
+                _dirty.Add(c);
+            }
+        }
+
+        if (list.Version != _listVersion)
+        {
+            Resync(list);
+        }
+
+        _frame++;
+        _dynamic.Clear();
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            var e = _slots[i];
+            if (e is null)
+            {
+                continue;
+            }
+
+            Poll(e);
+            if (e.Chunk is null)
+            {
+                _dynamic.Add(e.Renderer);
+            }
+        }
+
+        foreach (var c in _dirty)
+        {
+            Rebuild(c);
+        }
+
+        _dirty.Clear();
+    }
+
+    public void Draw(Raylib_cs.Material material)
+    {
+        foreach (var c in _chunks.Values)
+        {
+            foreach (var m in c.Meshes)
+            {
+                m.Draw(material);
+            }
+        }
+    }
+
+    private void Resync(RenderList<Renderer> list)
+    {
+        _listVersion = list.Version;
+        _generation++;
+        _slots.Clear();
+        var span = list.AsSpan();
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i] is not MeshRenderer r)
+            {
+                _slots.Add(null);
+                continue;
+            }
+
+            if (!_entries.TryGetValue(r, out var e))
+            {
+                e = new Entry(r);
+                _entries[r] = e;
+            }
+
+            e.Generation = _generation;
+            _slots.Add(e);
+        }
+
+        List<MeshRenderer>? gone = null;
+        foreach (var (r, e) in _entries)
+        {
+            if (e.Generation != _generation)
+            {
+                Leave(e);
+                (gone ??= []).Add(r);
+            }
+        }
+
+        if (gone is not null)
+        {
+            foreach (var r in gone)
+            {
+                _entries.Remove(r);
+            }
+        }
+    }
+
+    private void Poll(Entry e)
+    {
+        var r = e.Renderer;
+        var material = r.SharedMaterial;
+        var tv = r.Transform.Version;
+        var mv = material?.Version ?? -1;
+        if (e.Known && tv == e.TransformVersion && r.Version == e.RendererVersion && ReferenceEquals(material, e.Material) && mv == e.MaterialVersion)
+        {
+            if (!e.Restless || _frame - e.LastMoveFrame < SettleFrames)
+            {
+                return;
+            }
+
+            // Still for a while again: back into its chunk.
+            e.Restless = false;
+        }
+        else if (e.Known && tv != e.TransformVersion)
+        {
+            // A "static" renderer that keeps moving would rebuild its chunk every frame; it is drawn on its own until it settles.
+            e.Restless = _frame - e.LastMoveFrame < SettleFrames;
+            e.LastMoveFrame = _frame;
+        }
+
+        e.Known = true;
+        e.TransformVersion = tv;
+        e.RendererVersion = r.Version;
+        e.Material = material;
+        e.MaterialVersion = mv;
+        Leave(e);
+        if (e.Restless || !Bakeable(r, material))
+        {
+            return;
+        }
+
+        var p = r.Transform.Position;
+        var key = (FloorDiv(p.X), FloorDiv(p.Y), FloorDiv(p.Z));
+        if (!_chunks.TryGetValue(key, out var chunk))
+        {
+            chunk = new Chunk();
+            _chunks[key] = chunk;
+        }
+
+        chunk.Members.Add(e);
+        e.Chunk = chunk;
+        _dirty.Add(chunk);
+    }
+
+    private static bool Bakeable(MeshRenderer r, EngineMaterial? m) =>
+        r.IsStatic && (m is null || (m.Texture is null && !m.Unlit && m.Color.a >= 0.999f));
+
+    private void Leave(Entry e)
+    {
+        if (e.Chunk is { } c)
+        {
+            c.Members.Remove(e);
+            e.Chunk = null;
+            _dirty.Add(c);
+        }
+    }
+
+    private void Rebuild(Chunk c)
+    {
+        c.Release();
+        Rebuilds++;
+        if (c.Members.Count == 0)
+        {
+            foreach (var (k, v) in _chunks)
+            {
+                if (ReferenceEquals(v, c))
+                {
+                    _chunks.Remove(k);
+                    break;
+                }
+            }
+
+            return;
+        }
+
+        var builder = new ChunkMeshBuilder { DropFarFaces = true, Light = _light };
+        foreach (var e in c.Members)
+        {
+            var r = e.Renderer;
+            var colour = Rgba.From(r.SharedMaterial?.Color ?? Mathematics.Color.White);
+            var world = r.Transform.LocalToWorldMatrix;
+            var mesh = r.Mesh;
+            if (mesh.Shape == MeshShape.Box && ReferenceEquals(mesh, Mesh.Box))
+            {
+                builder.AddBox(world, colour);
+            }
+            else
+            {
+                builder.AddMesh(world, mesh.Vertices.ToArray(), mesh.Normals.ToArray(), mesh.Triangles.ToArray(), colour, mesh.HasColors ? ToRgba(mesh.Colors) : null);
+            }
+        }
+
+        foreach (var part in builder.Build())
+        {
+            if (part.VertexCount > 0)
+            {
+                c.Meshes.Add(new GpuMesh(part));
+            }
+        }
+    }
+
+    private static Rgba[] ToRgba(ReadOnlySpan<Mathematics.Color> colours)
+    {
+        var a = new Rgba[colours.Length];
+        for (var i = 0; i < a.Length; i++)
+        {
+            a[i] = Rgba.From(colours[i]);
+        }
+
+        return a;
+    }
+
+    private static int FloorDiv(float v) => (int)MathF.Floor(v / ChunkSize);
+
+    public void Dispose()
+    {
+        foreach (var c in _chunks.Values)
+        {
+            c.Release();
+        }
+
+        _chunks.Clear();
+        _entries.Clear();
+        _slots.Clear();
+    }
+
+    private sealed class Entry(MeshRenderer renderer)
+    {
+        public MeshRenderer Renderer { get; } = renderer;
+        public bool Known;
+        public bool Restless;
+        public int LastMoveFrame = int.MinValue / 2;
+        public int Generation;
+        public int TransformVersion;
+        public int RendererVersion;
+        public int MaterialVersion;
+        public EngineMaterial? Material;
+        public Chunk? Chunk;
+    }
+
+    private sealed class Chunk
+    {
+        public HashSet<Entry> Members { get; } = [];
+        public List<GpuMesh> Meshes { get; } = [];
+
+        public void Release()
+        {
+            foreach (var m in Meshes)
+            {
+                m.Dispose();
+            }
+
+            Meshes.Clear();
+        }
+    }
+}

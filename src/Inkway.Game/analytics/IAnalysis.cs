@@ -1,0 +1,7 @@
+namespace Inkway.Game.Analytics;
+
+/// <summary>An analytics back end started once at launch.</summary>
+public interface IAnalysis
+{
+    void Init();
+}

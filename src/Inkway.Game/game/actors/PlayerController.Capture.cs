@@ -1,0 +1,115 @@
+using Inkway.Engine.Mathematics;
+using Inkway.Game.Board;
+using Inkway.Game.Capture;
+
+namespace Inkway.Game.Actors;
+
+public sealed partial class PlayerController
+{
+    private Cell[] m_pathBuffer = new Cell[64];
+
+    /// <summary>
+    /// The capture. The decision runs on the board's flat capture state, which gives the literal rule's result
+    /// while walking only the regions that border the trail; the cells then take the marks it reports.
+    /// </summary>
+    public void Fill()
+    {
+        var board = GameManager.Instance;
+        if (board is null)
+        {
+            return;
+        }
+
+        if (m_pathBuffer.Length < PaintPath.Count)
+        {
+            m_pathBuffer = new Cell[Math.Max(PaintPath.Count, m_pathBuffer.Length * 2)];
+        }
+
+        for (var i = 0; i < PaintPath.Count; i++)
+        {
+            m_pathBuffer[i] = new Cell(PaintPath[i].x, PaintPath[i].y);
+        }
+
+        var result = board.Capture.Fill(m_pathBuffer.AsSpan(0, PaintPath.Count));
+        var cells = board.CellDict;
+        foreach (var c in result.NewTrail)
+        {
+            cells[new Vec2i(c.X, c.Y)].SetDrawing();
+        }
+
+        foreach (var c in result.NewTerritory)
+        {
+            cells[new Vec2i(c.X, c.Y)].SetDrawn();
+        }
+
+        // A car pressing against the edge captures in every step; only the capture that completes the board reports the win.
+        if (result.Won && result.NewTerritory.Length > 0)
+        {
+            board.GameSuccess?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The next seed of the literal capture rule: the first free, unvisited neighbour of the trail, trail cells
+    /// oldest first, neighbours left, right, up, down.
+    /// </summary>
+    public CellActor? GetUnVisited(Dictionary<Vec2i, CellActor> dict)
+    {
+        ArgumentNullException.ThrowIfNull(dict);
+        foreach (var p in PaintPath)
+        {
+            var found = GetUnVisited(p + Vec2i.Left, dict) ?? GetUnVisited(p + Vec2i.Right, dict)
+                ?? GetUnVisited(p + Vec2i.Up, dict) ?? GetUnVisited(p + Vec2i.Down, dict);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The cell at <paramref name="coord"/> when it is a key that is not visited, trail or territory.</summary>
+    public static CellActor? GetUnVisited(Vec2i coord, Dictionary<Vec2i, CellActor> dict)
+    {
+        ArgumentNullException.ThrowIfNull(dict);
+        return dict.TryGetValue(coord, out var cell) && !cell.IsVisited && !cell.IsDrawing && !cell.IsDrawn ? cell : null;
+    }
+
+    /// <summary>
+    /// Walks the free region around <paramref name="coord"/> depth first, marking it visited and appending it to
+    /// <paramref name="list"/>; <paramref name="wrapped"/> goes false when the region touches the edge or a wall.
+    /// </summary>
+    /// <remarks>An explicit stack: a region can hold the whole board, far deeper than a call stack allows.</remarks>
+    public static void Traval(Vec2i coord, int groupId, ref bool wrapped, List<CellActor> list, Dictionary<Vec2i, CellActor> dict)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(dict);
+        var stack = new Stack<Vec2i>();
+        stack.Push(coord);
+        while (stack.Count > 0)
+        {
+            var at = stack.Pop();
+            if (!dict.TryGetValue(at, out var cell))
+            {
+                wrapped = false;
+                continue;
+            }
+
+            if (cell.IsVisited || cell.IsDrawing || cell.IsDrawn)
+            {
+                continue;
+            }
+
+            cell.IsVisited = true;
+            cell.VisitGroup = groupId;
+            list.Add(cell);
+
+            // Pushed in reverse so that left is walked first, as the recursive form would.
+            stack.Push(at + Vec2i.Down);
+            stack.Push(at + Vec2i.Up);
+            stack.Push(at + Vec2i.Right);
+            stack.Push(at + Vec2i.Left);
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
+using Inkway.Game.Board;
+using Inkway.Game.Level;
+
+namespace Inkway.Game.Actors;
+
+/// <summary>
+/// The car controller: turns swipes into queued directions, drives the car from cell centre to cell centre in
+/// the physics step, keeps the trail <see cref="PaintPath"/> and runs the capture where the trail closes.
+/// </summary>
+public sealed partial class PlayerController : Component
+{
+    public Template? PlayerTemplate;
+    public PlayerActor? Player;
+    public float InputSens;
+    public bool IsInputDisabled;
+    private bool m_isPressed;
+    private Vector3 m_lastPos;
+    private Camera? m_cam;
+    private Plane m_plane = new(new Vector3(0, 0, -1), -0.4f);
+    public float MoveSpeed = 5f;
+    private Vec2i m_currDir;
+    private Vec2i m_nextDir;
+    public List<Vec2i> PaintPath = [];
+    public Vec2i GridSize;
+    public bool IsDeath;
+    public float TouchDist = 100f;
+    private readonly List<CellActor> m_visitingList = [];
+    private readonly List<CellActor> m_visitList = [];
+
+    /// <summary>A pointer is held down on the play area.</summary>
+    public bool IsPressed => m_isPressed;
+
+    /// <summary>Direction of the current move; (0, 0) while standing.</summary>
+    public Vec2i CurrentDirection => m_currDir;
+
+    /// <summary>Direction queued by the last swipe (or key).</summary>
+    public Vec2i NextDirection => m_nextDir;
+
+    /// <summary>A pointer went down: the car stops where it is until a swipe gives a new direction.</summary>
+    public void OnPress() => OnPress(World.Input.PointerPosition);
+
+    /// <inheritdoc cref="OnPress()"/>
+    public void OnPress(Vector2 screenPosition)
+    {
+        m_isPressed = true;
+        m_lastPos = new Vector3(screenPosition, 0f);
+        m_nextDir = m_currDir = Vec2i.Zero;
+    }
+
+    /// <summary>The pointer was released; the car keeps its direction.</summary>
+    public void OnPressUp() => m_isPressed = false;
+
+    /// <summary>A drag event: recognises a swipe between this event and the previous one.</summary>
+    public void OnDrag() => OnDrag(World.Input.PointerPosition);
+
+    /// <inheritdoc cref="OnDrag()"/>
+    public void OnDrag(Vector2 screenPosition)
+    {
+        if (!m_isPressed)
+        {
+            return;
+        }
+
+        var current = new Vector3(screenPosition, 0f);
+        var d = current - m_lastPos;
+        var threshold = TouchDist / 720f * World.Device.ScreenWidth;
+        if (MathF.Abs(d.X) > threshold || MathF.Abs(d.Y) > threshold)
+        {
+            m_nextDir = MathF.Abs(d.X) > MathF.Abs(d.Y)
+                ? (d.X > 0 ? Vec2i.Right : Vec2i.Left)
+                : (d.Y > 0 ? Vec2i.Up : Vec2i.Down);
+        }
+
+        // Measured between consecutive events, not from the press: a slow drag steers nothing.
+        m_lastPos = current;
+    }
+
+    /// <summary>Queues a direction as a recognised swipe would (keyboard, gamepad). Non-unit steps are ignored.</summary>
+    public void QueueDirection(Vec2i direction)
+    {
+        if (Math.Abs(direction.x) + Math.Abs(direction.y) == 1)
+        {
+            m_nextDir = direction;
+        }
+    }
+
+    /// <summary>Stops the car as a press would, without holding a pointer (keyboard, gamepad).</summary>
+    public void Stop() => m_nextDir = m_currDir = Vec2i.Zero;
+
+    /// <summary>Places a new car on the freshly built board.</summary>
+    public void Reset(LevelModel levelModel)
+    {
+        ArgumentNullException.ThrowIfNull(levelModel);
+        var board = GameManager.Instance;
+        IsDeath = false;
+        m_cam = board?.GameCamera;
+        m_plane = new Plane(new Vector3(0, 0, -1), -0.4f);
+        if (Player is not null && Player.IsAlive)
+        {
+            GameObject.Destroy(Player.GameObject);
+        }
+
+        var template = PlayerTemplate ?? throw new InvalidOperationException("the car controller has no car template");
+        Player = template.Instantiate<PlayerActor>();
+        var d = levelModel.Dimensions;
+        Player.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, 0f, 0f);
+        Player.Coord = new Vec2i(d.x / 2, 0);
+        if (board is not null && board.CellDict.TryGetValue(Player.Coord, out var start))
+        {
+            start.SetDrawing();
+        }
+
+        PaintPath.Clear();
+        PaintPath.Add(Player.Coord);
+        GridSize = new Vec2i(d.x, d.y);
+        m_isPressed = false;
+        m_nextDir = m_currDir = Vec2i.Zero;
+    }
+
+    public void OnDeath() => IsDeath = true;
+
+    /// <summary>The point of the car's plane (z = −0.4) under <paramref name="screenPoint"/>.</summary>
+    public Vector3 S2W(Vector3 screenPoint)
+    {
+        var cam = m_cam ?? throw new InvalidOperationException("the car controller has no camera before its first reset");
+        var ray = cam.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
+        var denom = Vector3.Dot(m_plane.Normal, ray.Direction);
+        if (MathF.Abs(denom) < 1e-6f)
+        {
+            return ray.Origin;
+        }
+
+        var t = -(Vector3.Dot(m_plane.Normal, ray.Origin) + m_plane.D) / denom;
+        return ray.GetPoint(t);
+    }
+
+    /// <summary>The capture: fills what the trail encloses and turns the trail into territory.</summary>
+}

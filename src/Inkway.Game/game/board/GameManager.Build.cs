@@ -1,0 +1,200 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Physics2D;
+using Inkway.Engine.Scene;
+using Inkway.Game.Actors;
+using Inkway.Game.Capture;
+using Inkway.Game.Level;
+
+namespace Inkway.Game.Board;
+
+public sealed partial class GameManager
+{
+    /// <summary>Board units of each border block beyond the edge it closes.</summary>
+    public const float BorderDepth = 30f;
+
+    /// <summary>Cells per side of one ground tile.</summary>
+    public const int GroundTileCells = 11;
+
+    /// <summary>Clears the old board, loads the current level's board file, builds it and places the car.</summary>
+    public void LoadLevel()
+    {
+        var grid = Grid ?? throw new InvalidOperationException("the board has no root node (Grid)");
+        for (var i = grid.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject.Destroy(grid.GetChild(i).GameObject);
+        }
+
+        GC.Collect();
+        LevelDatasA ??= LevelContent.LoadTable();
+        LevelDatas = LevelDatasA;
+        LevelData = LevelDatas.RowFor(CurrentLevel);
+        LevelModel = LevelContent.LoadBoard(LevelData.Name);
+        ResetLevel();
+        PlayerController?.Reset(LevelModel);
+    }
+
+    /// <summary>Builds the board of <see cref="LevelModel"/>: cells, walls, borders, enemies, debug plane, ground, camera.</summary>
+    public void ResetLevel()
+    {
+        var grid = Grid ?? throw new InvalidOperationException("the board has no root node (Grid)");
+        var d = LevelModel.Dimensions;
+        CellDict.Clear();
+        Capture = new CaptureBoard(Math.Max(1, d.x), Math.Max(1, d.y));
+        var wallTemplate = Require(BoardTemplates.WallActor);
+        foreach (var wall in LevelModel.WallModels)
+        {
+            var block = wallTemplate.Instantiate(grid);
+            block.Transform.Position = wall.Position;
+            block.Transform.EulerAngles = wall.Rotation;
+            block.Transform.LocalScale = wall.Scale;
+            RemoveWallCells(Capture, wall);
+        }
+
+        BuildCells(grid, d);
+        BuildBorders(grid, wallTemplate, d);
+        BuildEnemies(grid);
+        BuildDebugPlane(grid, d);
+        BuildGround(grid, d);
+        if (GameCamera is { } cam)
+        {
+            cam.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, m_startCamPos.Y, m_startCamPos.Z);
+        }
+    }
+
+    /// <summary>
+    /// The cells whose centres a wall covers, in single precision as the board files were authored: the same
+    /// extents always remove the same cells. Rotation plays no part.
+    /// </summary>
+    public static (int X0, int X1, int Y0, int Y1) WallCellRange(WallModel wall)
+    {
+        ArgumentNullException.ThrowIfNull(wall);
+        float half = 0.5f;
+        var x0 = (int)(wall.Position.X - (wall.Scale.X * half) + half);
+        var x1 = (int)(wall.Position.X + (wall.Scale.X * half) + half);
+        var y0 = (int)(wall.Position.Y - (wall.Scale.Y * half) + half);
+        var y1 = (int)(wall.Position.Y + (wall.Scale.Y * half) + half);
+        return (x0, x1, y0, y1);
+    }
+
+    private static void RemoveWallCells(CaptureBoard capture, WallModel wall)
+    {
+        var (x0, x1, y0, y1) = WallCellRange(wall);
+        if (x0 >= x1)
+        {
+            return;
+        }
+
+        // Clamped to the board: a wall far outside must not cost a loop over its whole extent.
+        for (var x = Math.Max(x0, 0); x < Math.Min(x1, capture.Width); x++)
+        {
+            for (var y = Math.Max(y0, 0); y < Math.Min(y1, capture.Height); y++)
+            {
+                capture.RemoveCell(x, y);
+            }
+        }
+    }
+
+    private void BuildCells(Transform grid, GridPosition d)
+    {
+        var template = Require(BoardTemplates.CellActor);
+        CellDict.EnsureCapacity(Capture.KeyCount);
+        for (var x = 0; x < d.x; x++)
+        {
+            for (var y = 0; y < d.y; y++)
+            {
+                if (!Capture.IsKey(x, y))
+                {
+                    continue;
+                }
+
+                var cell = template.Instantiate<CellActor>(grid);
+                cell.Transform.Position = new Vector3(x, y, 0f);
+                cell.GridPosition = new GridPosition(x, y);
+                cell.Coord = new Vec2i(x, y);
+                CellDict[cell.Coord] = cell;
+            }
+        }
+    }
+
+    private static void BuildBorders(Transform grid, Template wallTemplate, GridPosition d)
+    {
+        var depth = BorderDepth;
+        var half = depth * 0.5f;
+        (Vector3 Scale, Vector3 Position)[] blocks =
+        [
+            (new Vector3(depth, d.y, 3f), new Vector3(-half - 0.5f, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(depth, d.y, 3f), new Vector3(d.x - 0.5f + half, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, 3f), new Vector3((d.x * 0.5f) - 0.5f, -half - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, 3f), new Vector3((d.x * 0.5f) - 0.5f, d.y - 0.5f + half, 0f)),
+        ];
+        foreach (var (scale, position) in blocks)
+        {
+            var block = wallTemplate.Instantiate(grid);
+            block.Name = "Border";
+            block.Transform.LocalScale = scale;
+            block.Transform.Position = position;
+        }
+    }
+
+    private void BuildEnemies(Transform grid)
+    {
+        var template = Require(BoardTemplates.EnemyActor);
+        foreach (var model in LevelModel.EnemyModels)
+        {
+            var enemy = template.Instantiate<EnemyActor>(grid);
+            enemy.Transform.Position = model.StartPosition;
+            enemy.Transform.EulerAngles = model.StartRotation;
+            enemy.Transform.LocalScale = model.Scale;
+            enemy.Model = model;
+        }
+    }
+
+    private void BuildDebugPlane(Transform grid, GridPosition d)
+    {
+        if (DebugTemplate is null)
+        {
+            return;
+        }
+
+        var plane = DebugTemplate.Instantiate(grid);
+        plane.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, 0f);
+        plane.Transform.LocalScale = new Vector3(d.x, d.y, 1f);
+        plane.SetActive(false);
+    }
+
+    private void BuildGround(Transform grid, GridPosition d)
+    {
+        var template = Require(BoardTemplates.GroundActor);
+        var nx = (int)MathF.Ceiling(d.x / (float)GroundTileCells);
+        var ny = (int)MathF.Ceiling(d.y / (float)GroundTileCells);
+        for (var i = 0; i < nx; i++)
+        {
+            for (var j = 0; j < ny; j++)
+            {
+                var tile = template.Instantiate(grid);
+                tile.Transform.Position = new Vector3((GroundTileCells * i) + 5, (GroundTileCells * j) + 5, -0.42f);
+            }
+        }
+    }
+
+    private Template Require(string name) =>
+        GetLevelItemTemplate(name) ?? throw new InvalidOperationException($"the template registry has no '{name}'");
+
+    /// <summary>The template of the first registry entry named <paramref name="iname"/> (ordinal), or null.</summary>
+    public Template? GetLevelItemTemplate(string iname)
+    {
+        foreach (var info in ObjectPoolManager?.poolInfo ?? [])
+        {
+            if (string.Equals(info.poolName, iname, StringComparison.Ordinal))
+            {
+                return info.template;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Hook for a board colour theme; it changes nothing.</summary>
+    public bool ResetTheme() => true;
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Inkway.Engine.Input;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Timing;
+using Inkway.Game.Flow;
+
+namespace Inkway.Game.Play;
+
+/// <summary>
+/// Keyboard and gamepad for a desktop player: arrows, WASD, the d-pad and the left stick queue a direction as
+/// a swipe would; Space or gamepad A stops the car as a press would; Esc, gamepad Start or a lost window focus
+/// ask for the pause overlay. Only a running, unpaused level listens.
+/// </summary>
+public sealed class DesktopInput : Component
+{
+    /// <summary>How far the stick must lean before it steers.</summary>
+    public float StickPress = 0.5f;
+
+    /// <summary>How far back the stick must come before the same direction steers again.</summary>
+    public float StickRelease = 0.3f;
+
+    private Vec2i m_stickDir;
+
+    protected override void OnEnable() => World.Device.FocusChanged += OnFocusChanged;
+
+    protected override void OnDisable() => World.Device.FocusChanged -= OnFocusChanged;
+
+    protected override void Update()
+    {
+        var flow = GamePlay.Instance;
+        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        {
+            GameScreens.Current.RequestPause();
+            return;
+        }
+
+        var car = flow.PlayerController;
+        if (car is null || !flow.IsStageReady)
+        {
+            return;
+        }
+
+        if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A))
+        {
+            car.Stop();
+        }
+
+        var dir = PressedDirection(input);
+        if (dir == Vec2i.Zero)
+        {
+            dir = StickDirection(input.LeftStick);
+        }
+
+        if (dir != Vec2i.Zero)
+        {
+            car.QueueDirection(dir);
+        }
+    }
+
+    private static Vec2i PressedDirection(InputState input)
+    {
+        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W) || input.WasButtonPressed(GamepadButton.DpadUp))
+        {
+            return Vec2i.Up;
+        }
+
+        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S) || input.WasButtonPressed(GamepadButton.DpadDown))
+        {
+            return Vec2i.Down;
+        }
+
+        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A) || input.WasButtonPressed(GamepadButton.DpadLeft))
+        {
+            return Vec2i.Left;
+        }
+
+        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D) || input.WasButtonPressed(GamepadButton.DpadRight))
+        {
+            return Vec2i.Right;
+        }
+
+        return Vec2i.Zero;
+    }
+
+    /// <summary>A direction once each time the stick leans into it: holding it steers once, like one swipe.</summary>
+    private Vec2i StickDirection(Vector2 stick)
+    {
+        var lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
+        if (lean < StickRelease)
+        {
+            m_stickDir = Vec2i.Zero;
+            return Vec2i.Zero;
+        }
+
+        if (lean < StickPress)
+        {
+            return Vec2i.Zero;
+        }
+
+        var dir = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
+            ? (stick.X > 0 ? Vec2i.Right : Vec2i.Left)
+            : (stick.Y > 0 ? Vec2i.Up : Vec2i.Down);
+        if (dir == m_stickDir)
+        {
+            return Vec2i.Zero;
+        }
+
+        m_stickDir = dir;
+        return dir;
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && GamePlay.Instance is { IsGameState: true } && Time.TimeScale > 0f)
+        {
+            GameScreens.Current.RequestPause();
+        }
+    }
+}

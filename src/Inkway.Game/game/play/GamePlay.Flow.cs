@@ -1,0 +1,220 @@
+using System.Collections;
+using System.Numerics;
+using Inkway.Engine.Logging;
+using Inkway.Engine.Routines;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Timing;
+using Inkway.Engine.Tweening;
+using Inkway.Game.Flow;
+
+namespace Inkway.Game.Play;
+
+public sealed partial class GamePlay
+{
+    /// <summary>Seconds the camera takes to move over a freshly built board.</summary>
+    public const float CameraMoveSeconds = 0.3f;
+
+    private Routine? m_resetRoutine;
+    private Tween? m_cameraMove;
+
+    /// <summary>Resets the run values and rebuilds the level; <paramref name="isHall"/> changes nothing.</summary>
+    public void ResetGame(bool isHall)
+    {
+        _ = isHall;
+        Score = 0;
+        m_isStageReady = false;
+        m_isPressed = false;
+        Time.TimeScale = 1f;
+        m_currentLevel = GameServices.Current.LevelNum;
+        Progress = 0f;
+        StopResultParticle();
+
+        // A second reset while the camera still moves replaces the first: its routine would otherwise declare
+        // the new board ready before the new camera move has ended.
+        StopRoutine(m_resetRoutine);
+        m_cameraMove?.Kill();
+        m_resetRoutine = StartRoutine(ResetLevelSequence());
+    }
+
+    public void EnterGameState()
+    {
+        GameState = GameState.Gaming;
+        var screens = GameScreens.Current;
+        screens.ShowGameUI();
+        screens.ResetGameScreen(CurrentLevel, m_progress, m_score);
+        Time.TimeScale = 1f;
+        GameServices.Current.CurrentPlayCount += 1;
+        StopResultParticle();
+        GameServices.Current.OnProgressionStart(CurrentLevel);
+    }
+
+    public void EnterHallState()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    /// <summary>Starts a run (for a start control of the scene).</summary>
+    public void Play()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    public void Restart()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    /// <summary>Builds the board of the level number the success sequence has already advanced.</summary>
+    public void NextLevel()
+    {
+        ResetGame(false);
+        EnterGameState();
+    }
+
+    /// <summary>Goes on playing the same run: the board, the car and the run values stay as they are.</summary>
+    public void Revive() => EnterGameState();
+
+    public void EnterResultState()
+    {
+        m_isPressed = false;
+        if (GameState == GameState.Result)
+        {
+            return;
+        }
+
+        GameState = GameState.Result;
+        IsNewRecord = false;
+        var services = GameServices.Current;
+        if (services.BestScore < m_score)
+        {
+            services.BestScore = m_score;
+            IsNewRecord = true;
+        }
+
+        var screens = GameScreens.Current;
+        screens.GuideOnGameFinish();
+        screens.HideSkipButton();
+        screens.ShowResultUI();
+    }
+
+    /// <summary>The last free cell was painted.</summary>
+    public void GameSuccess()
+    {
+        if (GameState == GameState.Result)
+        {
+            return;
+        }
+
+        GameServices.Current.VibratorMedium();
+        EnterResultState();
+        StartRoutine(SuccessSequence());
+    }
+
+    /// <summary>The car died.</summary>
+    public void GameFail()
+    {
+        if (GameState == GameState.Result)
+        {
+            return;
+        }
+
+        GameServices.Current.VibratorMedium();
+        EnterResultState();
+        StartRoutine(FailSequence());
+    }
+
+    public void ShowGuide()
+    {
+    }
+
+    public void CloseGuide()
+    {
+    }
+
+    public void OnOpenSettingScreen()
+    {
+    }
+
+    public void OnCloseSettingScreen()
+    {
+    }
+
+    private IEnumerator ResetLevelSequence()
+    {
+        LoadLevel();
+        var camera = GameCamera;
+        if (camera is not null && camera.IsAlive)
+        {
+            var d = GameManager?.LevelModel.Dimensions ?? default;
+            var marker = CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : m_startCamPos;
+            m_cameraMove = camera.Transform.DOMove(new Vector3((d.x * 0.5f) - 0.5f, marker.Y, marker.Z), CameraMoveSeconds);
+            yield return m_cameraMove.WaitForCompletion();
+            m_cameraMove = null;
+        }
+
+        m_isStageReady = true;
+        yield return null;
+        GC.Collect();
+    }
+
+    private IEnumerator SuccessSequence()
+    {
+        yield return new WaitForSeconds(0.2f);
+        if (ResultParticle is not null && ResultParticle.IsAlive)
+        {
+            ResultParticle.Play();
+        }
+
+        var services = GameServices.Current;
+        services.PlaySound("level_complete", 1.0f);
+        yield return new WaitForSeconds(1f);
+        services.LevelNum += 1;
+        ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
+        services.OnProgressionComplete(CurrentLevel);
+        services.PE_ResetClickCount(CurrentLevel, ResetCount);
+        ResetCount = 0;
+        Log.Info("Pass Level :" + CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private IEnumerator FailSequence()
+    {
+        yield return null;
+        yield return new WaitForSeconds(0.5f);
+        ShowResultAfterInterstitial(GameScreens.Current.ShowFailUI);
+        GameServices.Current.OnProgressionFailScore(CurrentLevel);
+    }
+
+    /// <summary>Shows the result screen, after an interstitial when the A/B group and the pacing allow one.</summary>
+    private void ShowResultAfterInterstitial(Action showResult)
+    {
+        var services = GameServices.Current;
+        if (!(services.UseALevel && services.CanPlayInterstitial))
+        {
+            showResult();
+            return;
+        }
+
+        services.ShowInterstitial(isReqSucc =>
+        {
+            if (isReqSucc)
+            {
+                GameServices.Current.PlayedInterstitialAds();
+                GameServices.Current.PE_SuccessPageInterstitialOnClickNext(CurrentLevel);
+            }
+
+            showResult();
+        });
+    }
+
+    private void StopResultParticle()
+    {
+        if (ResultParticle is not null && ResultParticle.IsAlive)
+        {
+            ResultParticle.Clear();
+            ResultParticle.Stop();
+        }
+    }
+}

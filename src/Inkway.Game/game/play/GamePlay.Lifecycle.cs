@@ -1,0 +1,63 @@
+using Inkway.Engine.Scene;
+using Inkway.Game.Flow;
+using Inkway.Game.Level;
+
+namespace Inkway.Game.Play;
+
+using GGame;
+
+public sealed partial class GamePlay
+{
+    protected override void Awake()
+    {
+        if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: true))
+        {
+            return;
+        }
+
+        GameState = GameState.Hall;
+        m_isStageReady = false;
+
+        // A seed given on the command line (or by a test) keeps runs repeatable; otherwise every launch differs.
+        if (World.Options.Seed is null)
+        {
+            World.Random.InitState(LocalClock.Millisecond);
+        }
+
+        GameServices.Current.InitProfile();
+        LevelDatasA = LevelContent.LoadTable();
+        if (GameCamera is not null)
+        {
+            m_startCamPos = GameCamera.Transform.Position;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(s_instance, this))
+        {
+            return;
+        }
+
+        GameScreens.Current.HideGuide();
+        ResetGame(false);
+        EnterGameState();
+        GameServices.Current.DE_Enter();
+    }
+
+    protected override void Update()
+    {
+        if (!ReferenceEquals(s_instance, this))
+        {
+            return;
+        }
+
+        // The input pad may miss a press that lands on a button; polling makes every press stop the car.
+        if (GameState != GameState.Result && World.Input.PointerPressedThisFrame)
+        {
+            OnPointerDown(null);
+        }
+    }
+
+    protected override void OnDestroy() => SceneService.Release(this, ref s_instance);
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Inkway.Game.Platform.Analytics;
+
+/// <summary>One event as a line of the events file: session, time, kind, custom dimension 01, then the fields.</summary>
+public static class EventLine
+{
+    private const string DimensionField = "dimension01";
+
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static string Format(string sessionId, DateTimeOffset time, string? dimension01, AnalyticsEvent recorded)
+    {
+        ArgumentNullException.ThrowIfNull(recorded);
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, Options))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("session", sessionId);
+            writer.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            writer.WriteString("kind", recorded.Kind);
+            // The dimension's own event carries it as its field; a second copy would repeat the property.
+            if (dimension01 is not null && recorded[DimensionField] is null)
+            {
+                writer.WriteString(DimensionField, dimension01);
+            }
+
+            foreach (var field in recorded.Fields)
+            {
+                switch (field.Value)
+                {
+                    case long whole:
+                        writer.WriteNumber(field.Name, whole);
+                        break;
+                    case int small:
+                        writer.WriteNumber(field.Name, small);
+                        break;
+                    case double number when double.IsFinite(number):
+                        writer.WriteNumber(field.Name, number);
+                        break;
+                    default:
+                        writer.WriteString(field.Name, Convert.ToString(field.Value, CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text;
+using Inkway.Engine.Logging;
+
+namespace Inkway.Game.Platform.Analytics;
+
+/// <summary>
+/// The events file: JSON Lines appended to <see cref="FileName"/> in the data folder. Each event is written
+/// with one call and handed to the operating system at once, so a killed process leaves at most one torn
+/// last line; the next append starts on a fresh line so a torn line never swallows a good one, and readers
+/// skip what does not parse. Before the file would pass <see cref="MaxBytes"/> it becomes
+/// <see cref="PreviousFileName"/> (replacing the one before) and a new file begins.
+/// </summary>
+public sealed class EventsFile
+{
+    public const string FileName = "analytics.jsonl";
+    public const string PreviousFileName = "analytics.1.jsonl";
+    public const long DefaultMaxBytes = 10L * 1024 * 1024;
+
+    private static readonly byte[] NewLine = [(byte)'\n'];
+
+    private readonly Lock _lock = new();
+    private bool _failureReported;
+
+    public EventsFile(string folder, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        Folder = folder;
+        MaxBytes = maxBytes;
+    }
+
+    public string Folder { get; }
+
+    public long MaxBytes { get; }
+
+    public string Path => System.IO.Path.Combine(Folder, FileName);
+
+    public string PreviousPath => System.IO.Path.Combine(Folder, PreviousFileName);
+
+    /// <summary>Appends one line of JSON (without its line break). A failing disk is logged once; the game goes on.</summary>
+    public void Append(string jsonLine)
+    {
+        ArgumentNullException.ThrowIfNull(jsonLine);
+        var bytes = Encoding.UTF8.GetBytes(jsonLine + "\n");
+        lock (_lock)
+        {
+            try
+            {
+                RotateIfFull(bytes.Length);
+                using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+                stream.Seek(0, SeekOrigin.End);
+                if (stream.Length > 0 && !EndsWithLineBreak(stream))
+                {
+                    stream.Write(NewLine);
+                }
+
+                stream.Write(bytes);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!_failureReported)
+                {
+                    _failureReported = true;
+                    Log.Warning($"analytics: cannot write the events file '{Path}', events are dropped: {e.Message}");
+                }
+            }
+        }
+    }
+
+    private void RotateIfFull(int incoming)
+    {
+        var info = new FileInfo(Path);
+        if (info.Exists && info.Length > 0 && info.Length + incoming > MaxBytes)
+        {
+            File.Move(Path, PreviousPath, overwrite: true);
+        }
+    }
+
+    private static bool EndsWithLineBreak(FileStream stream)
+    {
+        stream.Seek(-1, SeekOrigin.End);
+        var last = stream.ReadByte();
+        stream.Seek(0, SeekOrigin.End);
+        return last == '\n';
+    }
+}

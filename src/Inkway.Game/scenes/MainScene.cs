@@ -1,0 +1,97 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+using Inkway.Game.Board;
+using Inkway.Game.Device;
+using Inkway.Game.Play;
+
+namespace Inkway.Game.Scenes;
+
+using GGame;
+
+/// <summary>
+/// The main scene: camera, light, the board holder, the game-flow controller with desktop input, the audio
+/// service and the screens. Services that survive scene loads are placed before it by the caller.
+/// </summary>
+public static class MainScene
+{
+    /// <summary>Where the camera waits before the first board: far back, so the first reset sweeps in.</summary>
+    public static readonly Vector3 StartCameraPosition = new(0f, -14f, -34f);
+
+    /// <summary>The play-time camera marker: the nearest the camera comes to a small board.</summary>
+    public static readonly Vector3 CameraGamePosition = new(0f, -5f, -13f);
+
+    /// <summary>Tilt of the camera: it looks at the board slightly from below, so walls and cars show depth.</summary>
+    public static readonly Vector3 CameraEuler = new(-20f, 0f, 0f);
+
+    public static GamePlay Build()
+    {
+        var root = new GameObject("Main");
+
+        var cameraObject = new GameObject("GameCamera", root.Transform);
+        cameraObject.Transform.Position = StartCameraPosition;
+        cameraObject.Transform.EulerAngles = CameraEuler;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+
+        var lightObject = new GameObject("Light", root.Transform);
+        lightObject.Transform.EulerAngles = new Vector3(40f, -30f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        light.Color = Color.White;
+
+        var marker = new GameObject("CamGamePos", root.Transform);
+        marker.Transform.Position = CameraGamePosition;
+
+        new GameObject(nameof(AudioManager), root.Transform).AddComponent<AudioManager>();
+
+        var board = BoardSetup.Create(root.Transform, camera, CurrentCarModel);
+        board.CamGamePos = marker.Transform;
+
+        // The flow survives scene loads, so it sits at the top of the tree rather than under the scene root.
+        var flowObject = new GameObject(nameof(GamePlay));
+        var flow = flowObject.AddComponent<GamePlay>();
+        flow.GameCamera = camera;
+        flow.CamGamePos = marker.Transform;
+        flow.GameManager = board;
+        flow.Grid = board.Grid;
+        flow.ObjectPoolManager = board.ObjectPoolManager;
+        flow.DebugTemplate = board.DebugTemplate;
+        flow.PlayerController = board.PlayerController;
+        flow.ResultParticle = CreateResultParticle(root.Transform);
+        flowObject.AddComponent<DesktopInput>();
+
+        BuildScreens();
+        return flow;
+    }
+
+    /// <summary>
+    /// The screens. Until the screen manager's root builder is connected, a bare input pad forwards the pointer
+    /// to the flow so that the board can be played (and the bot can steer) without pop-ups.
+    /// </summary>
+    private static void BuildScreens()
+    {
+        var canvasObject = GameObject.CreateUI("PlayInputCanvas");
+        canvasObject.AddComponent<Canvas>();
+        var pad = GameObject.CreateUI("TouchPad", canvasObject.Transform).AddComponent<InputSurface>();
+        pad.Pressed += static e => GamePlay.Instance?.OnPointerDown(e);
+        pad.Released += static e => GamePlay.Instance?.OnPointerUp(e);
+        pad.Dragged += static e => GamePlay.Instance?.OnDrag(e);
+    }
+
+    private static ParticleSystem CreateResultParticle(Transform parent)
+    {
+        var go = new GameObject("ResultParticle", parent);
+        go.Transform.Position = new Vector3(0f, 0f, -2f);
+        var particle = go.AddComponent<ParticleSystem>();
+        particle.BurstCount = 80;
+        particle.StartSpeed = 7f;
+        particle.StartSize = 0.35f;
+        particle.StartLifetime = 1.4f;
+        particle.StartColor = new Color(1f, 0.85f, 0.25f, 1f);
+        return particle;
+    }
+
+    private static string? CurrentCarModel() => Game.SkinManager.GetCurrSkinInfo()?.Prefab;
+}

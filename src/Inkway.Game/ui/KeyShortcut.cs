@@ -1,0 +1,50 @@
+using Inkway.Engine.Input;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Timing;
+using Inkway.Engine.UI;
+
+namespace Inkway.Game.UI;
+
+/// <summary>
+/// Lets keys and gamepad buttons press the <see cref="Button"/> on the same object, for players without a
+/// pointer. It acts only while the button is shown and from the frame after it appeared, so the key that
+/// opened a pop-up does not also press its button.
+/// </summary>
+public sealed class KeyShortcut : Component
+{
+    public Key[] Keys = [];
+    public GamepadButton[] Buttons = [];
+
+    private long m_readyFrame;
+
+    /// <summary>The usual keys of a pop-up's main button: Enter, Space, gamepad A.</summary>
+    public static KeyShortcut Main(Button button) => On(button, [Key.Enter, Key.Space], [GamepadButton.A]);
+
+    /// <summary>The usual keys of a decline button: Backspace, Esc, gamepad B.</summary>
+    public static KeyShortcut Decline(Button button) => On(button, [Key.Backspace, Key.Escape], [GamepadButton.B]);
+
+    public static KeyShortcut On(Button button, Key[] keys, GamepadButton[] buttons)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var shortcut = button.GameObject.AddComponent<KeyShortcut>();
+        shortcut.Keys = keys;
+        shortcut.Buttons = buttons;
+        return shortcut;
+    }
+
+    protected override void OnEnable() => m_readyFrame = Time.FrameCount;
+
+    protected override void Update()
+    {
+        if (Time.FrameCount <= m_readyFrame)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        if (Keys.Any(input.WasKeyPressed) || Buttons.Any(input.WasButtonPressed))
+        {
+            GetComponent<Button>()?.Press();
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+
+namespace Inkway.Game.UI;
+
+/// <summary>The common frame of the pop-ups: a shade over the whole canvas that blocks what lies beneath, and a card.</summary>
+public static class PopupKit
+{
+    public static readonly Vector2 CardSize = new(620f, 800f);
+
+    /// <summary>A full-canvas shade that catches every press.</summary>
+    public static Image Shade(Transform parent, string name)
+    {
+        var shade = UiKit.Panel(parent, name, UiKit.Shade, 0f);
+        UiKit.Fill(shade.GameObject);
+        return shade;
+    }
+
+    /// <summary>A rounded card in the middle of the canvas with an accent band along its top edge.</summary>
+    public static Image Card(Transform parent, Color accent)
+    {
+        var card = UiKit.Panel(parent, "Card", UiKit.Cream, 56f);
+        UiKit.Pin(card.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), CardSize);
+        var band = UiKit.Panel(card.Transform, "Band", accent, 56f);
+        band.RaycastTarget = false;
+        UiKit.Pin(band.GameObject, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(CardSize.X, 150f));
+        var seam = UiKit.Panel(card.Transform, "BandSeam", UiKit.Cream, 0f);
+        seam.RaycastTarget = false;
+        UiKit.Pin(seam.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(CardSize.X, 40f));
+        return card;
+    }
+}

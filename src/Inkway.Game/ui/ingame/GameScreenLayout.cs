@@ -1,0 +1,60 @@
+using System.Numerics;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+using Inkway.Game.UI.Result;
+
+namespace Inkway.Game.UI.InGame;
+
+/// <summary>
+/// Scene data of the in-game screen: level pill at the top centre, restart top left, settings top right, coins
+/// under the restart button, skin button bottom right and the skip offer bottom centre (above a banner).
+/// </summary>
+public static class GameScreenLayout
+{
+    public const float Margin = 28f;
+    public const float IconButton = 112f;
+
+    /// <summary>Space kept free at the bottom for a banner.</summary>
+    public const float BottomSafe = 130f;
+
+    public static GameScreen Build(Transform parent, out CoinUI coins)
+    {
+        var root = UiKit.Node(nameof(GameScreen), parent);
+        UiKit.Fill(root);
+
+        var pill = UiKit.Panel(root.Transform, "LevelPill", UiKit.Cream, 48f);
+        pill.RaycastTarget = false;
+        UiKit.Pin(pill.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(250f, 112f));
+        var caption = UiKit.Label(pill.Transform, "Caption", "LEVEL", 26f, UiKit.Muted);
+        UiKit.Pin(caption.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 34f));
+        var level = UiKit.Label(pill.Transform, "LevelText", "1", 58f, UiKit.Ink);
+        UiKit.Pin(level.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(240f, 70f));
+
+        var screen = root.AddComponent<GameScreen>();
+        screen.LevelText = level;
+
+        var restart = UiKit.Button(root.Transform, "BtnReset", UiKit.Sun, "restart", null, screen.OnClickReset);
+        UiKit.Pin(restart.GameObject, new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(IconButton, IconButton));
+        screen.BtnResset = UiMotion.Animator(restart.GameObject, UiMotion.Punch("Click"));
+
+        var settings = UiKit.Button(root.Transform, "BtnSetting", UiKit.Sky, "settings", null, screen.OnClickSetting);
+        UiKit.Pin(settings.GameObject, new Vector2(1f, 1f), new Vector2(-Margin, -Margin), new Vector2(IconButton, IconButton));
+
+        var skin = UiKit.Button(root.Transform, "BtnSkin", UiKit.Grape, "skin", null, screen.OnClickSkin);
+        UiKit.Pin(skin.GameObject, new Vector2(1f, 0f), new Vector2(-Margin, BottomSafe), new Vector2(IconButton, IconButton));
+
+        coins = CoinLayout.Build(root.Transform);
+        UiKit.Pin(coins.GameObject, new Vector2(0f, 1f), new Vector2(Margin, -Margin - IconButton - 18f), new Vector2(220f, 72f));
+
+        var skipRoot = UiKit.Node(nameof(SkipButton), root.Transform);
+        UiKit.Pin(skipRoot, new Vector2(0.5f, 0f), new Vector2(0f, BottomSafe), new Vector2(300f, IconButton));
+        var skipButton = skipRoot.AddComponent<SkipButton>();
+        var skip = UiKit.Button(skipRoot.Transform, "Button", UiKit.Mint, "play", "Skip level", skipButton.OnClickSkip);
+        UiKit.Fill(skip.GameObject);
+        skip.GameObject.SetActive(false);
+        skipButton.Button = skip.GameObject;
+        screen.SkipButton = skipButton;
+
+        return screen;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+
+namespace Inkway.Game.UI.InGame;
+
+/// <summary>Template data of the pause overlay: a shade over everything with a big play sign.</summary>
+public static class PausedScreenLayout
+{
+    public static Template CreateTemplate() => new(nameof(PausedScreen), static parent => Build(parent!));
+
+    public static GameObject Build(Transform parent)
+    {
+        var shade = PopupKit.Shade(parent, nameof(PausedScreen));
+
+        var disc = UiKit.Panel(shade.Transform, "Disc", UiKit.Sun, 110f);
+        disc.RaycastTarget = false;
+        UiKit.Pin(disc.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(220f, 220f));
+        var play = UiKit.Picture(disc.Transform, "Play", "play", Color.White);
+        UiKit.Fill(play.GameObject, 50f);
+
+        var title = UiKit.Label(shade.Transform, "Title", "Paused", 96f, Color.White);
+        UiKit.Pin(title.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 120f));
+        var hint = UiKit.Label(shade.Transform, "Hint", "Click anywhere to go on", 40f, UiKit.Cream);
+        UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(640f, 60f));
+
+        shade.GameObject.AddComponent<PausedScreen>();
+        return shade.GameObject;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+
+namespace Inkway.Game.UI.Result;
+
+/// <summary>
+/// Template data of the failure pop-up: emoji, headline, painted share, the restart button, and the revive
+/// offer (countdown ring, revive button, decline link) in the same place, shown instead of the restart button.
+/// </summary>
+public static class FailScreenLayout
+{
+    public static readonly string[] EmojiNames = ["emoji_sad_1", "emoji_sad_2", "emoji_sad_3"];
+
+    public static Template CreateTemplate() => new(nameof(FailScreen), static parent => Build(parent!));
+
+    public static GameObject Build(Transform parent)
+    {
+        var shade = PopupKit.Shade(parent, nameof(FailScreen));
+        var card = PopupKit.Card(shade.Transform, UiKit.Coral);
+
+        var emoji = UiKit.Picture(card.Transform, "Emoji", EmojiNames[0], Color.White);
+        UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f));
+
+        var headline = UiKit.Label(card.Transform, "Headline", "Crashed!", 78f, UiKit.Ink);
+        UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f));
+
+        var progress = UiKit.Label(card.Transform, "ProgressText", "0% Completed", 44f, UiKit.Coral);
+        UiKit.Pin(progress.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(560f, 64f));
+
+        var screen = shade.GameObject.AddComponent<FailScreen>();
+        screen.ProgressText = progress;
+        screen.Emoji = emoji;
+        screen.EmojiSprites = SuccScreenLayout.LoadAll(EmojiNames);
+        UiMotion.Animator(card.GameObject, UiMotion.PopIn("Enter")).DefaultState = "Enter";
+
+        var restart = UiKit.Button(card.Transform, "BtnRestart", UiKit.Coral, "restart", "Try again", screen.ClickRestart);
+        UiKit.Pin(restart.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f));
+        KeyShortcut.Main(restart);
+        KeyShortcut.On(restart, [Inkway.Engine.Input.Key.R], [Inkway.Engine.Input.GamepadButton.X]);
+        screen.BtnRestart = restart.GameObject;
+
+        var countdown = UiKit.Node("NodeCountdown", card.Transform);
+        UiKit.Pin(countdown, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(140f, 140f));
+        var ringTrack = UiKit.Picture(countdown.Transform, "Track", "circle", UiKit.Ink.WithAlpha(0.12f));
+        UiKit.Fill(ringTrack.GameObject);
+        var ring = UiKit.Picture(countdown.Transform, "CountdownProgress", "circle", UiKit.Sun);
+        ring.ImageType = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = (int)Origin360.Top;
+        UiKit.Fill(ring.GameObject);
+        var hole = UiKit.Picture(countdown.Transform, "Hole", "circle", UiKit.Cream);
+        UiKit.Fill(hole.GameObject, 16f);
+        var seconds = UiKit.Label(countdown.Transform, "CountdownText", "5", 64f, UiKit.Ink);
+        UiKit.Fill(seconds.GameObject);
+        countdown.SetActive(false);
+        screen.NodeCountdown = countdown;
+        screen.CountdownProgress = ring;
+        screen.CountdownText = seconds;
+
+        var revive = UiKit.Button(card.Transform, "BtnRevive", UiKit.Mint, "play", "Revive", screen.OnClickVideoRevive);
+        UiKit.Pin(revive.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(440f, 124f));
+        KeyShortcut.Main(revive);
+        revive.GameObject.SetActive(false);
+        screen.BtnRevive = revive.GameObject;
+
+        var noThanks = UiKit.Button(card.Transform, "BtnNoThanks", Color.Clear, null, "No thanks", screen.OnClickNoThanks);
+        noThanks.GetComponentInChildren<Text>()!.Color = UiKit.Muted;
+        UiKit.Pin(noThanks.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 84f));
+        KeyShortcut.Decline(noThanks);
+        noThanks.GameObject.SetActive(false);
+        screen.BtnNoThanks = noThanks.GameObject;
+
+        var networkFail = UiKit.Label(card.Transform, "NetworkFail", "No video right now", 34f, UiKit.Muted);
+        UiKit.Pin(networkFail.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(520f, 50f));
+        networkFail.GameObject.SetActive(false);
+        screen.NetworkFail = networkFail.GameObject;
+
+        return shade.GameObject;
+    }
+}

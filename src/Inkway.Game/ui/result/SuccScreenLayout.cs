@@ -1,0 +1,55 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+using Inkway.Game.UI.InGame;
+
+namespace Inkway.Game.UI.Result;
+
+/// <summary>Template data of the success pop-up: a bright card with emoji, headline, level bar and the next-level button.</summary>
+public static class SuccScreenLayout
+{
+    public static readonly string[] Headlines =
+    [
+        "Awesome!", "Brilliant!", "Well painted!", "Superb!", "Great job!", "Fantastic!", "Nailed it!", "Perfect!",
+    ];
+
+    public static readonly string[] EmojiNames = ["emoji_happy_1", "emoji_happy_2", "emoji_happy_3"];
+
+    public static Template CreateTemplate() => new(nameof(SuccScreen), static parent => Build(parent!));
+
+    public static GameObject Build(Transform parent)
+    {
+        var shade = PopupKit.Shade(parent, nameof(SuccScreen));
+        var card = PopupKit.Card(shade.Transform, UiKit.Mint);
+
+        var emoji = UiKit.Picture(card.Transform, "Emoji", EmojiNames[0], Color.White);
+        UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f));
+
+        var headline = UiKit.Label(card.Transform, "SuccText", Headlines[0], 78f, UiKit.Ink);
+        UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f));
+
+        var progress = ProgressLayout.Build(card.Transform, UiKit.Mint);
+        UiKit.Pin(progress.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(520f, 150f));
+
+        var screen = shade.GameObject.AddComponent<SuccScreen>();
+        screen.SuccText = headline;
+        screen.SuccTexts = [.. Headlines];
+        screen.Emoji = emoji;
+        screen.EmojiSprites = LoadAll(EmojiNames);
+        screen.Anim = UiMotion.Animator(card.GameObject, UiMotion.PopIn("Enter"));
+        screen.Anim.DefaultState = "Enter";
+
+        var next = UiKit.Button(card.Transform, "BtnContinue1", UiKit.Mint, "play", "Next level", screen.ClickNextLevel);
+        UiKit.Pin(next.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f));
+        KeyShortcut.Main(next);
+        screen.BtnContinue1 = next.GameObject;
+
+        shade.GameObject.AddComponent<ResultRefresh>().Progress = progress;
+        return shade.GameObject;
+    }
+
+    internal static List<Sprite> LoadAll(IEnumerable<string> names) =>
+        [.. names.Select(UiKit.LoadSprite).OfType<Sprite>()];
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+using Inkway.Game.UI.Shop;
+
+namespace Inkway.Game.UI.Reward;
+
+/// <summary>The skin-reward pop-up's template: the level passed, the offered skin, a video button and a late "No thanks".</summary>
+public static class SkinRewardLayout
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static readonly Template Template = new("SkinReward", Build);
+
+    private static GameObject Build(Transform? parent)
+    {
+        var root = GameObject.CreateUI("SkinReward", parent);
+        root.RectTransform.StretchToParent();
+        UiBuild.Image(root, UiBuild.Shade);
+        var popup = root.AddComponent<SkinReward>();
+
+        var card = UiBuild.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(600f, 760f));
+        UiBuild.Image(card, UiBuild.Panel, 44f);
+        popup.LevelText = UiBuild.Label(UiBuild.Node("LevelText", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(540f, 80f)), "Level 1 Passed!", 48f, UiBuild.Ink);
+        UiBuild.Label(UiBuild.Node("Offer", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(540f, 60f)), "A new car for you!", 36f, UiBuild.Accent);
+        popup.Icon = UiBuild.Picture(UiBuild.Node("Icon", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(320f, 320f)), null);
+
+        var use = UiBuild.Node("BtnUse", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(380f, 100f));
+        UiBuild.Button(use, new Color(0.3f, 0.78f, 0.45f), 50f, popup.OnClickUse);
+        UiBuild.Picture(UiBuild.Node("Play", use.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 50f)), UiBuild.Sprite("UI/play"));
+        UiBuild.Label(UiBuild.Node("Label", use.Transform, Centre, new Vector2(25f, 0f), new Vector2(280f, 70f)), "Get it", 44f, Color.White);
+
+        var cancel = UiBuild.Node("BtnCancel", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(260f, 70f));
+        UiBuild.Button(cancel, Color.Clear, 0f, popup.OnClickCancel);
+        UiBuild.Label(UiBuild.Node("Label", cancel.Transform, Centre, Vector2.Zero, new Vector2(260f, 60f)), "No thanks", 34f, UiBuild.Ink, bold: false);
+        popup.BtnCancel = cancel;
+
+        var fail = UiBuild.Node("NetworkFail", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(540f, 50f));
+        UiBuild.Label(fail, "No video available right now", 28f, new Color(0.85f, 0.3f, 0.3f), bold: false);
+        popup.NetworkFail = fail;
+        fail.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,97 @@
+using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
+using Inkway.Engine.Timing;
+using Inkway.Engine.UI;
+using Inkway.Game.Analytics;
+using Inkway.Game.Play;
+
+namespace Inkway.Game.UI.Settings;
+
+using GGame;
+
+/// <summary>The settings screen: sound and vibration switches. Play is frozen for as long as it exists.</summary>
+public sealed class SettingScreen : UIScreen
+{
+    public StateAnimator? VibratorAnim;
+    public StateAnimator? SoundAnim;
+    public Image? VibratorImage;
+    public Sprite? VibratorOnSprite;
+    public Sprite? VibratorOffSprite;
+    public Image? SoundImage;
+    public Sprite? SoundOnSprite;
+    public Sprite? SoundOffSprite;
+
+    public void UpdateSoundButton()
+    {
+        var on = SoundSwitch.Apply();
+        if (SoundImage is not null)
+        {
+            SoundImage.Sprite = on ? SoundOnSprite : SoundOffSprite;
+        }
+    }
+
+    public void UpdateVibratorButton()
+    {
+        if (VibratorImage is not null)
+        {
+            VibratorImage.Sprite = Game.User.VibratorEnable.Value ? VibratorOnSprite : VibratorOffSprite;
+        }
+    }
+
+    public void ToggleSound()
+    {
+        SoundSwitch.Toggle();
+        UpdateSoundButton();
+        Report(ga => ga.DE_Sound());
+    }
+
+    public void ToggleVibrator()
+    {
+        var vibrator = Game.User.VibratorEnable;
+        vibrator.Value = !vibrator.Value;
+        UpdateVibratorButton();
+        Report(ga => ga.DE_Vibrate());
+    }
+
+    public void OnClickSoundButton()
+    {
+        ToggleSound();
+        SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 0f);
+    }
+
+    public void OnClickVibratorButton()
+    {
+        ToggleVibrator();
+        VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 0f);
+    }
+
+    public void OnClickClose() => GameObject.Destroy(GameObject);
+
+    protected override void OnEnable()
+    {
+        UpdateVibratorButton();
+        UpdateSoundButton();
+        VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 1f);
+        SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 0f;
+        GamePlay.Instance?.OnOpenSettingScreen();
+    }
+
+    protected override void OnDestroy()
+    {
+        Time.TimeScale = 1f;
+        GamePlay.Instance?.OnCloseSettingScreen();
+    }
+
+    private static void Report(Action<GAWrapper> send)
+    {
+        if (GAWrapper.HasInstance)
+        {
+            send(GAWrapper.Instance);
+        }
+    }
+}

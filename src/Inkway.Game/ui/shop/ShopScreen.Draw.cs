@@ -1,0 +1,114 @@
+using System.Collections;
+using Inkway.Engine.Routines;
+
+namespace Inkway.Game.UI.Shop;
+
+using GGame;
+
+public sealed partial class ShopScreen
+{
+    /// <summary>Buy button of page 1.</summary>
+    public void OnClick100Buy() => Buy(Page1BuyCount, m_list1);
+
+    /// <summary>Buy button of page 2.</summary>
+    public void OnClick1000Buy() => Buy(Page2BuyCount, m_list2);
+
+    /// <summary>The pause before the highlight step that follows step <paramref name="count"/>.</summary>
+    public float DrawInterval(int count)
+    {
+        var progress = RandomTurnCount > 0 ? count / (float)RandomTurnCount : 1f;
+        var blend = RandomIntervalCurve.Evaluate(progress);
+        return RandomIntervalStart + ((RandomIntervalEnd - RandomIntervalStart) * blend);
+    }
+
+    private void Buy(IntAttrValue counter, List<CarSkinItemUI> list)
+    {
+        // The button is only interactable when the coins suffice; a stray press (keyboard, a stale frame)
+        // must not drive the balance below zero either.
+        if (IsTouchMasked || Game.User.Coins.Value < m_currBuyCost)
+        {
+            return;
+        }
+
+        TouchMask?.SetActive(true);
+        counter.Value += 1;
+        Game.User.Coins.Value -= m_currBuyCost;
+        StartRoutine(RandomSkinCo(list));
+    }
+
+    /// <summary>The highlight draw over <paramref name="list"/>'s locked slots; ends with one of them unlocked and worn.</summary>
+    private IEnumerator RandomSkinCo(List<CarSkinItemUI> list)
+    {
+        m_listRandom.Clear();
+        m_listRandom.AddRange(list.FindAll(item => item.Data is { IsUnlock: false }));
+        if (m_listRandom.Count == 1)
+        {
+            var only = m_listRandom[0];
+            Highlight(list, only);
+            yield return new WaitForSecondsRealtime(0.2f);
+
+            // The single prize loses its highlight like a drawn one does, so the page looks the same after any draw.
+            Highlight(list, null);
+            Award(only);
+            yield return null;
+        }
+        else if (m_listRandom.Count > 1)
+        {
+            var count = 1;
+            CarSkinItemUI? last = null;
+            yield return new WaitForSecondsRealtime(DrawInterval(count));
+            while (true)
+            {
+                var pick = RandomTools.PickRandomOne(m_listRandom);
+                while (ReferenceEquals(pick, last))
+                {
+                    pick = RandomTools.PickRandomOne(m_listRandom);
+                }
+
+                last = pick;
+                Highlight(list, pick);
+                PlaySound("skin_unlock_select");
+                if (count > RandomTurnCount)
+                {
+                    yield return new WaitForSecondsRealtime(RandomIntervalEnd);
+                    break;
+                }
+
+                count++;
+                yield return new WaitForSecondsRealtime(DrawInterval(count));
+            }
+
+            Highlight(list, null);
+            Award(last);
+            yield return null;
+        }
+        else
+        {
+            yield return null;
+        }
+
+        RefreshBuyBtn();
+        TouchMask?.SetActive(false);
+    }
+
+    private static void Highlight(List<CarSkinItemUI> list, CarSkinItemUI? lit)
+    {
+        foreach (var item in list)
+        {
+            item.SetRandoming(ReferenceEquals(item, lit));
+        }
+    }
+
+    private void Award(CarSkinItemUI prize)
+    {
+        var skinId = prize.SkinId;
+        Game.SkinManager.UnlockSkin(skinId);
+        prize.RefreshIcon();
+        prize.PlayunlockAnim();
+        SetSelect(prize);
+        SetCurrent(prize);
+        PlaySound("car_reward_get");
+        var cost = m_currBuyCost;
+        Report(ga => ga.RE_ShopBuySkin(skinId, cost));
+    }
+}

@@ -1,0 +1,81 @@
+using Inkway.Engine.Tweening;
+
+namespace Inkway.Game.UI.Shop;
+
+using GGame;
+
+public sealed partial class ShopScreen
+{
+    /// <summary>Slot tap: an unlocked skin other than the current one becomes the car.</summary>
+    public void OnClickItem(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (IsTouchMasked || item.Data is not { IsUnlock: true } || item.SkinId == Game.SkinManager.CurrentSkinId.Value)
+        {
+            return;
+        }
+
+        SetCurrent(item);
+        PlaySound("car_select");
+    }
+
+    public void SetSelect(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Game.SkinManager.CurrentSkinId.Value = item.SkinId;
+        foreach (var slot in CurrentList())
+        {
+            slot.SetSelect(ReferenceEquals(slot, item));
+        }
+    }
+
+    /// <summary>Makes the slot's skin the car: the preview drives the old car out and the new one in.</summary>
+    public void SetCurrent(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Game.SkinManager.CurrentSkinId.Value = item.SkinId;
+        SetSelect(item);
+        m_changeCarSeq?.Kill(false);
+        m_changeCarSeq = null;
+        if (Camera is null)
+        {
+            ShowCurrentCarModel();
+            return;
+        }
+
+        var camera = Camera;
+        Sequence? seq = null;
+        seq = Tweens.Sequence()
+            .Append(camera.DOMoveX(CamX1, CamTime))
+            .AppendCallback(ShowCurrentCarModel)
+            .AppendCallback(() => camera.Position = camera.Position with { X = CamX3 })
+            .Append(camera.DOMoveX(CamX2, CamTime))
+            .SetUpdate(TweenUpdate.Real)
+            .OnComplete(() =>
+            {
+                if (ReferenceEquals(m_changeCarSeq, seq))
+                {
+                    m_changeCarSeq = null;
+                }
+            });
+        m_changeCarSeq = seq;
+    }
+
+    /// <summary>True while the preview's camera sequence runs.</summary>
+    public bool IsChangingCar => m_changeCarSeq is { IsActive: true };
+
+    private void ShowCurrentCarModel()
+    {
+        if (CarRoot is null)
+        {
+            return;
+        }
+
+        CarRoot.DestroyChildren();
+        if (Game.SkinManager.GetCurrSkinInfo() is { } skin)
+        {
+            CarModelTemplates.Register(skin);
+            skin.GetCarTemplate()?.Instantiate(CarRoot);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Inkway.Game.Flow;
+
+namespace Inkway.Game.Tests.Board;
+
+/// <summary>Services that only count what the play field asks of them.</summary>
+internal sealed class RecordingServices : IGameServices
+{
+    public int Vibrations { get; private set; }
+
+    public int LevelNum { get; set; } = 1;
+
+    public int BestScore { get; set; }
+
+    public int CurrentPlayCount { get; set; }
+
+    public bool UseALevel => false;
+
+    public bool CanPlayInterstitial => false;
+
+    public void InitProfile()
+    {
+    }
+
+    public void ShowInterstitial(Action<bool> onDone) => onDone(false);
+
+    public void PlayedInterstitialAds()
+    {
+    }
+
+    public void DE_Enter()
+    {
+    }
+
+    public void OnProgressionStart(int level)
+    {
+    }
+
+    public void OnProgressionComplete(int level)
+    {
+    }
+
+    public void OnProgressionFailScore(int level)
+    {
+    }
+
+    public void PE_ResetClickCount(int level, int count)
+    {
+    }
+
+    public void PE_SuccessPageInterstitialOnClickNext(int level)
+    {
+    }
+
+    public void PlaySound(string clipName, float volume)
+    {
+    }
+
+    public void VibratorMedium() => Vibrations++;
+}

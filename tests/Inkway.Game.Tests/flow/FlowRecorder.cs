@@ -1,0 +1,75 @@
+using Inkway.Game.Flow;
+
+namespace Inkway.Game.Tests.Flow;
+
+/// <summary>Stands in for every service and screen the flow calls, and keeps the calls in order.</summary>
+internal sealed class FlowRecorder : IGameServices, IGameScreens
+{
+    public List<string> Calls { get; } = [];
+
+    public bool AdShown { get; set; } = true;
+
+    public bool UseALevel { get; set; }
+
+    public bool CanPlayInterstitial { get; set; }
+
+    public int LevelNum { get; set; } = 1;
+
+    public int BestScore { get; set; }
+
+    public int CurrentPlayCount { get; set; }
+
+    public int Count(string call) => Calls.Count(c => c == call);
+
+    public void InitProfile() => Calls.Add("InitProfile");
+
+    public void ShowInterstitial(Action<bool> onDone)
+    {
+        Calls.Add("ShowInterstitial");
+        onDone(AdShown);
+    }
+
+    public void PlayedInterstitialAds() => Calls.Add("PlayedInterstitialAds");
+
+    public void DE_Enter() => Calls.Add("DE_Enter");
+
+    public void OnProgressionStart(int level) => Calls.Add($"Start {level}");
+
+    public void OnProgressionComplete(int level) => Calls.Add($"Complete {level}");
+
+    public void OnProgressionFailScore(int level) => Calls.Add($"Fail {level}");
+
+    public void PE_ResetClickCount(int level, int count) => Calls.Add($"ResetClickCount {level} {count}");
+
+    public void PE_SuccessPageInterstitialOnClickNext(int level) => Calls.Add($"InterstitialNext {level}");
+
+    public void PlaySound(string clipName, float volume) => Calls.Add($"Sound {clipName}");
+
+    public void VibratorMedium() => Calls.Add("Vibrate");
+
+    public void ShowGameUI() => Calls.Add("ShowGameUI");
+
+    public void ResetGameScreen(int levelNum, float progress, int score) => Calls.Add($"ResetGameScreen {levelNum}");
+
+    public void ShowResultUI() => Calls.Add("ShowResultUI");
+
+    public void ShowSuccScreen() => Calls.Add("ShowSuccScreen");
+
+    public void ShowFailUI() => Calls.Add("ShowFailUI");
+
+    public void SetScore(int score)
+    {
+    }
+
+    public void SetProgresss(float progress)
+    {
+    }
+
+    public void HideGuide() => Calls.Add("HideGuide");
+
+    public void GuideOnGameFinish() => Calls.Add("GuideOnGameFinish");
+
+    public void HideSkipButton() => Calls.Add("HideSkipButton");
+
+    public void RequestPause() => Calls.Add("RequestPause");
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Inkway.Engine.Hosting;
+using Inkway.Engine.Resources;
+using Inkway.Engine.Scene;
+using Inkway.Game.UI;
+
+namespace Inkway.Game.Tests.UI;
+
+/// <summary>The screens of the main scene on the headless host, with a recorder in place of the services behind them.</summary>
+internal sealed class UiWorld : IDisposable
+{
+    public UiWorld(float frameDelta = 1f / 60f)
+    {
+        Host = new TestHost { FrameDelta = frameDelta };
+
+        // Physics steps as long as frames: every game time the screens see is then a whole number of frames.
+        Host.World.Clock.FixedDeltaTime = frameDelta;
+        Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
+        ScreenLinks.Current = Links;
+        Manager = UIRoot.Build(new GameObject("Main"));
+        Manager.ShowGameUI();
+        Host.Step();
+    }
+
+    public TestHost Host { get; }
+
+    public ScreenRecorder Links { get; } = new();
+
+    public UIManager Manager { get; }
+
+    public Vector2 ScreenCentre => new(Host.World.Device.ScreenWidth / 2f, Host.World.Device.ScreenHeight / 2f);
+
+    /// <summary>The screen point at the centre of <paramref name="node"/>.</summary>
+    public Vector2 CentreOf(GameObject node)
+    {
+        var rect = node.RectTransform.GetCanvasRect();
+        var canvas = node.RectTransform.Canvas!;
+        return canvas.CanvasToScreen(rect.Center);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
