@@ -14,6 +14,12 @@ public enum CubeBenchMode
 
     /// <summary>One immediate-mode cube per cell: the baseline.</summary>
     PerCube,
+
+    /// <summary>
+    /// A world of static mesh renderers drawn by the host's scene renderer: the chunk meshes plus the
+    /// per-frame polling that notices changes.
+    /// </summary>
+    Scene,
 }
 
 /// <summary>The colouring of the benchmark board.</summary>
@@ -26,8 +32,8 @@ public enum CubeBenchPattern
     Checker,
 }
 
-/// <summary>Frames per second of one benchmark run, and how many vertices the chunked path uploaded.</summary>
-public readonly record struct CubeBenchResult(int Cubes, CubeBenchMode Mode, int Frames, double Seconds, long ChunkVertices, double BuildMilliseconds)
+/// <summary>Frames per second of one benchmark run, how many vertices the chunked path uploaded, and (scene mode) how many chunk builds the whole run took.</summary>
+public readonly record struct CubeBenchResult(int Cubes, CubeBenchMode Mode, int Frames, double Seconds, long ChunkVertices, double BuildMilliseconds, int ChunkBuilds = 0)
 {
     public double FramesPerSecond => Frames / Seconds;
 }
@@ -51,6 +57,18 @@ public static class CubeBench
         if (!RL.IsWindowReady())
         {
             throw new InvalidOperationException("the benchmark window could not be opened (is DISPLAY set?)");
+        }
+
+        if (mode == CubeBenchMode.Scene)
+        {
+            try
+            {
+                return RunScene(cubes, side, frames, pattern);
+            }
+            finally
+            {
+                RL.CloseWindow();
+            }
         }
 
         var meshes = new List<GpuMesh>();
@@ -103,6 +121,67 @@ public static class CubeBench
             RL.CloseWindow();
         }
     }
+
+    private static CubeBenchResult RunScene(int cubes, int side, int frames, CubeBenchPattern pattern)
+    {
+        using var world = new Scene.World();
+        world.MakeCurrent();
+        var materials = new Dictionary<Rgba, Rendering.Material>();
+        foreach (var (x, y, colour) in Cells(cubes, side, pattern))
+        {
+            if (!materials.TryGetValue(colour, out var m))
+            {
+                m = new Rendering.Material($"cell {colour}", new Mathematics.Color(colour.R / 255f, colour.G / 255f, colour.B / 255f));
+                materials[colour] = m;
+            }
+
+            var cell = new Scene.GameObject("cell");
+            cell.Transform.Position = new Vector3(x, y, 0);
+            var r = cell.AddComponent<Rendering.MeshRenderer>();
+            r.SharedMaterial = m;
+            r.IsStatic = true;
+        }
+
+        // The same framing as the other modes, in the engine's coordinates (negative z toward the camera).
+        var distance = side * 2.3f;
+        var cam = new Scene.GameObject("camera");
+        var camera = cam.AddComponent<Rendering.Camera>();
+        camera.FieldOfView = 45f;
+        camera.NearClip = distance * 0.3f;
+        camera.FarClip = distance * 2f;
+        cam.Transform.Position = new Vector3(side / 2f, (side / 2f) - (side * 0.3f), -distance);
+        cam.Transform.Rotation = Demo.DemoScene.LookRotation(new Vector3(side / 2f, side / 2f, 0) - cam.Transform.Position);
+        world.Device.ScreenWidth = RL.GetRenderWidth();
+        world.Device.ScreenHeight = RL.GetRenderHeight();
+
+        using var textures = new TextureCache();
+        using var renderer = new Scene3D.SceneRenderer(textures);
+        var sw = Stopwatch.StartNew();
+        StepAndDraw(world, renderer);
+        var buildMs = sw.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < 10; i++)
+        {
+            StepAndDraw(world, renderer);
+        }
+
+        sw.Restart();
+        for (var i = 0; i < frames; i++)
+        {
+            StepAndDraw(world, renderer);
+        }
+
+        return new CubeBenchResult(cubes, CubeBenchMode.Scene, frames, sw.Elapsed.TotalSeconds, 0, buildMs, renderer.Batcher.Rebuilds);
+    }
+
+    private static void StepAndDraw(Scene.World world, Scene3D.SceneRenderer renderer) =>
+        world.Step(1f / 60f, () =>
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(40, 44, 70, 255));
+            renderer.Draw(world);
+            RL.DrawFPS(10, 10);
+            RL.EndDrawing();
+        });
 
     private static List<(int X, int Y, Rgba Colour)> Cells(int cubes, int side, CubeBenchPattern pattern)
     {

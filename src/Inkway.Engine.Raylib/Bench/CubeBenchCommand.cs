@@ -53,10 +53,13 @@ public static class CubeBenchCommand
         foreach (var n in counts)
         {
             var chunked = CubeBench.Run(n, CubeBenchMode.Chunked, frames, pattern: pattern);
+            var scene = CubeBench.Run(n, CubeBenchMode.Scene, frames, pattern: pattern);
             // The baseline is slow; a quarter of the frames measures it as well.
             var perCube = CubeBench.Run(n, CubeBenchMode.PerCube, Math.Max(10, frames / 4), pattern: pattern);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{n,7} cubes: chunked {chunked.FramesPerSecond,7:0.0} fps ({chunked.ChunkVertices} vertices, built in {chunked.BuildMilliseconds:0} ms), per-cube {perCube.FramesPerSecond,6:0.0} fps, ratio {chunked.FramesPerSecond / perCube.FramesPerSecond:0.0}x"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{string.Empty,7}        world of renderers through the scene renderer {scene.FramesPerSecond,7:0.0} fps (first frame {scene.BuildMilliseconds:0} ms, {scene.ChunkBuilds} chunk builds in {scene.Frames + 11} frames), ratio {scene.FramesPerSecond / perCube.FramesPerSecond:0.0}x"));
         }
 
         return 0;

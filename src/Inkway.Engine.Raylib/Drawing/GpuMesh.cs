@@ -3,8 +3,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Drawing;
 
+/// <summary>One drawable part of a chunk (an uploaded mesh; tests count them instead).</summary>
+internal interface IChunkPart : IDisposable
+{
+    void Draw(Material material);
+}
+
 /// <summary>A <see cref="MeshData"/> part uploaded to the GPU (positions, colours, 16-bit indices).</summary>
-internal sealed unsafe class GpuMesh : IDisposable
+internal sealed unsafe class GpuMesh : IChunkPart
 {
     private Mesh _mesh;
     private bool _uploaded;

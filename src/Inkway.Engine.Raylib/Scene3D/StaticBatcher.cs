@@ -6,7 +6,8 @@ using EngineMaterial = Inkway.Engine.Rendering.Material;
 namespace Inkway.Engine.Raylib.Scene3D;
 
 /// <summary>
-/// Keeps static mesh renderers in chunk meshes of 32 × 32 × 32 world units. Every frame it polls the
+/// Keeps static mesh renderers in chunk meshes of 32 × 32 world units of the board plane (x, y; every
+/// depth in one chunk, so raised walls still hide the faces of the cells they stand on). Every frame it polls the
 /// listed renderers for changes (transform, renderer and material versions are plain integers, so this
 /// stays cheap at tens of thousands); a chunk is rebuilt only when a member joins, leaves, moves or
 /// changes. Renderers that cannot be baked (moving, textured, see-through) are handed out as dynamic.
@@ -20,18 +21,25 @@ internal sealed class StaticBatcher : IDisposable
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = [];
     private readonly List<Entry?> _slots = [];
-    private readonly Dictionary<(int, int, int), Chunk> _chunks = [];
+    private readonly Dictionary<(int, int), Chunk> _chunks = [];
     private readonly HashSet<Chunk> _dirty = [];
     private readonly List<MeshRenderer> _dynamic = [];
     private int _listVersion = -1;
     private int _generation;
     private int _frame;
+    private readonly Func<MeshData, IChunkPart> _upload;
     private LightRig _light = LightRig.Default;
+
+    /// <param name="upload">Turns a built part into something drawable; by default it goes to the GPU.</param>
+    public StaticBatcher(Func<MeshData, IChunkPart>? upload = null) => _upload = upload ?? (static d => new GpuMesh(d));
 
     /// <summary>Renderers to draw one by one this frame (not baked into a chunk).</summary>
     public IReadOnlyList<MeshRenderer> Dynamic => _dynamic;
 
     public int ChunkCount => _chunks.Count;
+
+    /// <summary>Vertices in all chunk meshes.</summary>
+    public int ChunkVertices { get; private set; }
 
     /// <summary>Chunks rebuilt since the batcher was made (for diagnostics and tests).</summary>
     public int Rebuilds { get; private set; }
@@ -167,7 +175,7 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         var p = r.Transform.Position;
-        var key = (FloorDiv(p.X), FloorDiv(p.Y), FloorDiv(p.Z));
+        var key = (FloorDiv(p.X), FloorDiv(p.Y));
         if (!_chunks.TryGetValue(key, out var chunk))
         {
             chunk = new Chunk();
@@ -194,6 +202,8 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Rebuild(Chunk c)
     {
+        ChunkVertices -= c.Vertices;
+        c.Vertices = 0;
         c.Release();
         Rebuilds++;
         if (c.Members.Count == 0)
@@ -231,9 +241,12 @@ internal sealed class StaticBatcher : IDisposable
         {
             if (part.VertexCount > 0)
             {
-                c.Meshes.Add(new GpuMesh(part));
+                c.Meshes.Add(_upload(part));
+                c.Vertices += part.VertexCount;
             }
         }
+
+        ChunkVertices += c.Vertices;
     }
 
     private static Rgba[] ToRgba(ReadOnlySpan<Mathematics.Color> colours)
@@ -278,7 +291,8 @@ internal sealed class StaticBatcher : IDisposable
     private sealed class Chunk
     {
         public HashSet<Entry> Members { get; } = [];
-        public List<GpuMesh> Meshes { get; } = [];
+        public int Vertices;
+        public List<IChunkPart> Meshes { get; } = [];
 
         public void Release()
         {

@@ -99,6 +99,10 @@ public sealed class SkinManager
                 }
                 else
                 {
+                    // A member written as null reads like a missing one, so no caller meets a null name.
+                    row.Prefab ??= string.Empty;
+                    row.Path ??= string.Empty;
+                    row.Icon ??= string.Empty;
                     skins.Add(row);
                 }
             }

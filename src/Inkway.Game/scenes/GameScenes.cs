@@ -1,13 +1,14 @@
 using Inkway.Engine.Scene;
 using Inkway.Game.Analytics;
+using Inkway.Game.UI.Start;
 
 namespace Inkway.Game.Scenes;
 
 /// <summary>The game's scenes, registered with a world at start-up.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = "Main";
+    /// <summary>The scene the game opens with: it places the lasting services, then opens the main scene.</summary>
+    public const string StartScene = LaunchScene.Name;
 
     /// <summary>The play scene.</summary>
     public const string Main = "Main";
@@ -15,6 +16,11 @@ public static class GameScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.Register(LaunchScene.Name, static w =>
+        {
+            StartupServices.Create();
+            LaunchScene.Build(w);
+        });
         world.Scenes.Register(Main, static _ =>
         {
             AnalyticsSceneServices.Create();

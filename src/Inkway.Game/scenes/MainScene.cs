@@ -5,7 +5,9 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Inkway.Game.Board;
 using Inkway.Game.Device;
+using Inkway.Game.Ads.Banner;
 using Inkway.Game.Play;
+using Inkway.Game.UI;
 
 namespace Inkway.Game.Scenes;
 
@@ -62,22 +64,21 @@ public static class MainScene
         flow.ResultParticle = CreateResultParticle(root.Transform);
         flowObject.AddComponent<DesktopInput>();
 
-        BuildScreens();
+        BuildScreens(flow);
         return flow;
     }
 
-    /// <summary>
-    /// The screens. Until the screen manager's root builder is connected, a bare input pad forwards the pointer
-    /// to the flow so that the board can be played (and the bot can steer) without pop-ups.
-    /// </summary>
-    private static void BuildScreens()
+    /// <summary>The screens over the board, and the frame that keeps the banner's area free at the bottom.</summary>
+    private static void BuildScreens(GamePlay flow)
     {
-        var canvasObject = GameObject.CreateUI("PlayInputCanvas");
-        canvasObject.AddComponent<Canvas>();
-        var pad = GameObject.CreateUI("TouchPad", canvasObject.Transform).AddComponent<InputSurface>();
-        pad.Pressed += static e => GamePlay.Instance?.OnPointerDown(e);
-        pad.Released += static e => GamePlay.Instance?.OnPointerUp(e);
-        pad.Dragged += static e => GamePlay.Instance?.OnDrag(e);
+        var manager = UIRoot.Build(new GameObject("UI"));
+        var banner = GameObject.CreateUI(nameof(UIBanner), manager.Transform);
+        var rect = banner.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        banner.AddComponent<UIBanner>();
+        flow.UIBanner = banner;
     }
 
     private static ParticleSystem CreateResultParticle(Transform parent)

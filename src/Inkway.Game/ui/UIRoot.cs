@@ -3,6 +3,7 @@ using Inkway.Engine.UI;
 using Inkway.Game.UI.Home;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Result;
+using Inkway.Game.UI.Shop;
 
 namespace Inkway.Game.UI;
 
@@ -56,7 +57,10 @@ public static class UIRoot
             manager.PausedScreenTemplate = PausedScreenLayout.CreateTemplate();
             manager.ReviveScreenTemplate = new Template(nameof(ReviveScreen), static p => UiKit.Node(nameof(ReviveScreen), p!).AddComponent<ReviveScreen>().GameObject);
 
-            // Screens of the shop and settings families are added here.
+            var shopLayer = UiKit.Node("ShopLayer", canvas);
+            UiKit.Fill(shopLayer);
+            ShopScreens.Install(manager, shopLayer.Transform);
+            top.Transform.SetAsLastSibling();
             return manager;
         }
     }

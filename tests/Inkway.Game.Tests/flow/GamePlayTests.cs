@@ -145,7 +145,7 @@ public sealed class GamePlayTests
     }
 
     [Fact]
-    public void Revive_after_a_death_leaves_the_board_and_the_dead_car_as_they_were()
+    public void Revive_after_a_death_keeps_the_board_and_brings_the_car_back_where_it_died()
     {
         using var w = new FlowWorld();
         w.WaitReady();
@@ -165,7 +165,15 @@ public sealed class GamePlayTests
         Assert.Equal(GameState.Gaming, w.Flow.GameState);
         Assert.Equal(territory, w.Board.TerritoryCount);
         Assert.Equal(coord, car.Player.Coord);
-        Assert.True(car.IsDeath);
+        Assert.False(car.IsDeath);
+        Assert.False(car.Player.IsDeath);
+        Assert.True(car.Player.Mesh!.GameObject.ActiveSelf);
+
+        // A revived car drives again.
+        w.Host.Press(centre);
+        w.Host.DragTo(centre - new System.Numerics.Vector2(0, 300));
+        w.Host.Release();
+        Assert.True(w.Host.RunUntil(() => car.Player.Coord != coord, 5f), "the revived car did not move");
         Assert.Equal(plays + 1, w.Recorder.CurrentPlayCount);
         Assert.Equal(1, w.Recorder.Count("Fail 1"));
     }

@@ -27,6 +27,8 @@ public sealed class PlayerActor : Component
     public int EnemyLayer;
     public bool IsDeath;
 
+    private double m_graceUntil = double.NegativeInfinity;
+
     /// <summary>The car dies: movement stops, the body bursts, the run fails.</summary>
     public void Death()
     {
@@ -38,9 +40,20 @@ public sealed class PlayerActor : Component
         board?.GameFail?.Invoke();
     }
 
+    /// <summary>
+    /// Brings the car back after a paid revive, where it died. The enemy that killed it is usually still on top
+    /// of it, so for <paramref name="graceSeconds"/> of game time no enemy contact kills.
+    /// </summary>
+    public void Revive(float graceSeconds)
+    {
+        IsDeath = false;
+        Mesh?.GameObject.SetActive(true);
+        m_graceUntil = World.Clock.GameTime + graceSeconds;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (IsDeath || other.GameObject.Layer != EnemyLayer)
+        if (IsDeath || World.Clock.GameTime < m_graceUntil || other.GameObject.Layer != EnemyLayer)
         {
             return;
         }

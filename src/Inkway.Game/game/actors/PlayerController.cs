@@ -123,6 +123,23 @@ public sealed partial class PlayerController : Component
 
     public void OnDeath() => IsDeath = true;
 
+    /// <summary>Game seconds after a revive during which enemies cannot kill the car.</summary>
+    public const float ReviveGraceSeconds = 2f;
+
+    /// <summary>Undoes the car's death for a revive: the board and the trail stay, the car stands where it died.</summary>
+    public void Revive()
+    {
+        if (!IsDeath || Player is null || !Player.IsAlive)
+        {
+            return;
+        }
+
+        IsDeath = false;
+        m_isPressed = false;
+        m_nextDir = m_currDir = Vec2i.Zero;
+        Player.Revive(ReviveGraceSeconds);
+    }
+
     /// <summary>The point of the car's plane (z = −0.4) under <paramref name="screenPoint"/>.</summary>
     public Vector3 S2W(Vector3 screenPoint)
     {

@@ -74,8 +74,15 @@ public sealed partial class GamePlay
         EnterGameState();
     }
 
-    /// <summary>Goes on playing the same run: the board, the car and the run values stay as they are.</summary>
-    public void Revive() => EnterGameState();
+    /// <summary>
+    /// Goes on playing the same run after a paid revive: the board and the run values stay as they are and the
+    /// car comes back where it died (a dead car could never move again, which would make the paid revive void).
+    /// </summary>
+    public void Revive()
+    {
+        PlayerController?.Revive();
+        EnterGameState();
+    }
 
     public void EnterResultState()
     {

@@ -7,7 +7,7 @@ namespace Inkway.Game.UI.Result;
 
 /// <summary>
 /// Template data of the failure pop-up: emoji, headline, painted share, the restart button, and the revive
-/// offer (countdown ring, revive button, decline link) in the same place, shown instead of the restart button.
+/// offer (countdown bar, revive button, decline link) in the same place, shown instead of the restart button.
 /// </summary>
 public static class FailScreenLayout
 {
@@ -41,22 +41,25 @@ public static class FailScreenLayout
         KeyShortcut.On(restart, [Inkway.Engine.Input.Key.R], [Inkway.Engine.Input.GamepadButton.X]);
         screen.BtnRestart = restart.GameObject;
 
+        // The countdown: the seconds in a badge and a bar that empties beside it, between the share and the buttons.
         var countdown = UiKit.Node("NodeCountdown", card.Transform);
-        UiKit.Pin(countdown, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(140f, 140f));
-        var ringTrack = UiKit.Picture(countdown.Transform, "Track", "circle", UiKit.Ink.WithAlpha(0.12f));
-        UiKit.Fill(ringTrack.GameObject);
-        var ring = UiKit.Picture(countdown.Transform, "CountdownProgress", "circle", UiKit.Sun);
-        ring.ImageType = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = (int)Origin360.Top;
-        UiKit.Fill(ring.GameObject);
-        var hole = UiKit.Picture(countdown.Transform, "Hole", "circle", UiKit.Cream);
-        UiKit.Fill(hole.GameObject, 16f);
-        var seconds = UiKit.Label(countdown.Transform, "CountdownText", "5", 64f, UiKit.Ink);
+        UiKit.Pin(countdown, new Vector2(0.5f, 0f), new Vector2(0f, 282f), new Vector2(440f, 64f));
+        var badge = UiKit.Panel(countdown.Transform, "Badge", UiKit.Sun, 32f);
+        badge.RaycastTarget = false;
+        UiKit.Pin(badge.GameObject, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var seconds = UiKit.Label(badge.Transform, "CountdownText", "5", 40f, UiKit.Ink);
         UiKit.Fill(seconds.GameObject);
+        var track = UiKit.Panel(countdown.Transform, "Track", UiKit.Ink.WithAlpha(0.12f), 13f);
+        track.RaycastTarget = false;
+        UiKit.Pin(track.GameObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(356f, 26f));
+        var bar = UiKit.Panel(track.Transform, "CountdownProgress", UiKit.Sun, 13f);
+        bar.RaycastTarget = false;
+        bar.ImageType = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        UiKit.Fill(bar.GameObject);
         countdown.SetActive(false);
         screen.NodeCountdown = countdown;
-        screen.CountdownProgress = ring;
+        screen.CountdownProgress = bar;
         screen.CountdownText = seconds;
 
         var revive = UiKit.Button(card.Transform, "BtnRevive", UiKit.Mint, "play", "Revive", screen.OnClickVideoRevive);

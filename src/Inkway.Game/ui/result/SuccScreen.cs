@@ -1,6 +1,7 @@
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.UI.Reward;
 
 namespace Inkway.Game.UI.Result;
 
@@ -80,5 +81,12 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
         });
     }
 
-    public void NextLevel() => ScreenLinks.Current.NextLevel();
+    /// <summary>Goes on to the next level, unless a skin reward is offered first (its pop-up goes on itself).</summary>
+    public void NextLevel()
+    {
+        if (!SkinReward.TryOffer())
+        {
+            ScreenLinks.Current.NextLevel();
+        }
+    }
 }

@@ -14,4 +14,16 @@ public static class BoardLimits
 
     /// <summary>Most wall blocks a board may carry.</summary>
     public const int MaxWalls = 65536;
+
+    /// <summary>
+    /// Most board cells all walls together may cover, overlaps counted each time. Every loader walks each wall's
+    /// cells, so without this a file of many board-sized walls would stall the game for minutes.
+    /// </summary>
+    public const long MaxWallCells = 4L * MaxSide * MaxSide;
+
+    /// <summary>
+    /// Longest total patrol, in board units, of all enemies together (each loop closed back to its start).
+    /// Patrols are checked cell by cell along their legs, so the checking time grows with their length.
+    /// </summary>
+    public const double MaxPatrolLength = 128.0 * MaxSide;
 }

@@ -110,8 +110,60 @@ public static class BoardValidator
             }
         }
 
+        return ok && CheckWork(model, add);
+    }
+
+    /// <summary>
+    /// Refuses files whose walls or patrols, though each one is sane, add up to more work than any real board
+    /// needs: loading them would stall the game instead of failing.
+    /// </summary>
+    private static bool CheckWork(LevelModel model, Action<string> add)
+    {
+        var ok = true;
+        var d = model.Dimensions;
+        var covered = 0L;
+        foreach (var wall in model.WallModels)
+        {
+            var (x0, x1, y0, y1) = LevelGeometry.CoveredRange(wall);
+            var columns = Math.Min(x1, d.x) - Math.Max(x0, 0);
+            var rows = Math.Min(y1, d.y) - Math.Max(y0, 0);
+            if (columns > 0 && rows > 0)
+            {
+                covered += (long)columns * rows;
+            }
+        }
+
+        if (covered > BoardLimits.MaxWallCells)
+        {
+            add($"the walls cover {covered} cells in all (overlaps counted), more than the limit of {BoardLimits.MaxWallCells}");
+            ok = false;
+        }
+
+        var patrol = 0.0;
+        foreach (var enemy in model.EnemyModels)
+        {
+            if (enemy.Path is { Count: > 1 } path)
+            {
+                // Shifting the path onto the start position changes no leg's length; the loop closes back to the first point.
+                for (var i = 1; i <= path.Count; i++)
+                {
+                    var a = path[i - 1];
+                    var b = path[i % path.Count];
+                    patrol += Math.Sqrt(Square((double)b.X - a.X) + Square((double)b.Y - a.Y));
+                }
+            }
+        }
+
+        if (patrol > BoardLimits.MaxPatrolLength)
+        {
+            add(FormattableString.Invariant($"the enemy patrols are {patrol:0} board units long in all, more than the limit of {BoardLimits.MaxPatrolLength:0}"));
+            ok = false;
+        }
+
         return ok;
     }
+
+    private static double Square(double v) => v * v;
 
     private static void CheckWalls(LevelModel model, Action<string> add)
     {

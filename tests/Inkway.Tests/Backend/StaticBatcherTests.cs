@@ -1,0 +1,185 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Raylib.Scene3D;
+using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
+
+namespace Inkway.Tests.Backend;
+
+/// <summary>The engine world is process-wide state: these tests run one at a time.</summary>
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection;
+
+[Collection("World")]
+public sealed class StaticBatcherTests : IDisposable
+{
+    // 64 x 64 cells: four chunks of 32 x 32.
+    private const int Side = 64;
+
+    private readonly World _world = new();
+    private readonly List<FakePart> _parts = [];
+    private readonly StaticBatcher _batcher;
+    private readonly Material _free = new("free", new Color(0.9f, 0.9f, 0.9f));
+    private readonly Material _painted = new("painted", new Color(0.3f, 0.8f, 0.9f));
+    private readonly MeshRenderer[,] _cells = new MeshRenderer[Side, Side];
+
+    public StaticBatcherTests()
+    {
+        _world.MakeCurrent();
+        _batcher = new StaticBatcher(d =>
+        {
+            var p = new FakePart(d.VertexCount);
+            _parts.Add(p);
+            return p;
+        });
+        for (var y = 0; y < Side; y++)
+        {
+            for (var x = 0; x < Side; x++)
+            {
+                var go = new GameObject($"cell {x},{y}");
+                go.Transform.Position = new Vector3(x, y, 0);
+                var r = go.AddComponent<MeshRenderer>();
+                r.SharedMaterial = _free;
+                r.IsStatic = true;
+                _cells[x, y] = r;
+            }
+        }
+    }
+
+    private RenderList<Renderer> Renderers => _world.GetSystem<RenderSystem>().Renderers;
+
+    private int Sync(LightRig? light = null)
+    {
+        var before = _batcher.Rebuilds;
+        _batcher.Sync(Renderers, light ?? LightRig.Default);
+        return _batcher.Rebuilds - before;
+    }
+
+    [Fact]
+    public void Chunks_are_built_once_and_not_again_while_nothing_changes()
+    {
+        Assert.Equal(4, Sync());
+        Assert.Equal(4, _batcher.ChunkCount);
+        Assert.Empty(_batcher.Dynamic);
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(0, Sync());
+        }
+
+        // One flat board of one colour: each chunk is a handful of merged faces, not 1,024 cubes.
+        Assert.InRange(_batcher.ChunkVertices, 4 * 4 * 5, 4 * 4 * 5 * 4);
+    }
+
+    public static TheoryData<string, int> Changes => new()
+    {
+        { "paint one cell", 1 },
+        { "move a cell within its chunk", 1 },
+        { "move a cell into the next chunk", 2 },
+        { "destroy a cell", 1 },
+        { "recolour a shared material", 4 },
+        { "change the light", 4 },
+        { "add a static cube", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Only_the_chunks_a_change_touches_are_rebuilt(string change, int rebuilds)
+    {
+        Sync();
+        LightRig? light = null;
+        switch (change)
+        {
+            case "paint one cell":
+                _cells[5, 5].SharedMaterial = _painted;
+                break;
+            case "move a cell within its chunk":
+                _cells[5, 5].Transform.Position = new Vector3(5, 5, -1);
+                break;
+            case "move a cell into the next chunk":
+                _cells[31, 5].Transform.Position = new Vector3(32, 5, -1);
+                break;
+            case "destroy a cell":
+                GameObject.Destroy(_cells[40, 40].GameObject);
+                _world.FlushDestroyQueue();
+                break;
+            case "recolour a shared material":
+                _free.Color = new Color(1f, 0f, 0f);
+                break;
+            case "change the light":
+                light = new LightRig(Vector3.UnitY, Vector3.One);
+                break;
+            case "add a static cube":
+                var go = new GameObject("wall");
+                go.Transform.Position = new Vector3(10, 50, -1);
+                go.AddComponent<MeshRenderer>().IsStatic = true;
+                break;
+        }
+
+        Assert.Equal(rebuilds, Sync(light));
+        Assert.Equal(0, Sync(light));
+        // Replaced parts are freed: what is still alive is exactly what the chunks hold.
+        Assert.Equal(_batcher.ChunkVertices, _parts.Where(p => !p.Disposed).Sum(p => p.Vertices));
+    }
+
+    [Fact]
+    public void Moving_renderers_textured_or_see_through_ones_are_drawn_on_their_own()
+    {
+        var mover = new GameObject("car").AddComponent<MeshRenderer>();
+        var glass = new GameObject("glass").AddComponent<MeshRenderer>();
+        glass.IsStatic = true;
+        glass.SharedMaterial = new Material("glass", new Color(1f, 1f, 1f, 0.5f));
+        var decal = new GameObject("decal").AddComponent<MeshRenderer>();
+        decal.IsStatic = true;
+        decal.SharedMaterial = new Material("decal", texture: new Texture("decal", 4, 4));
+
+        Sync();
+
+        Assert.Equal([mover, glass, decal], _batcher.Dynamic.OrderBy(r => r.GameObject.Name == "car" ? 0 : r.GameObject.Name == "glass" ? 1 : 2));
+    }
+
+    [Fact]
+    public void A_static_renderer_that_keeps_moving_leaves_its_chunk_until_it_settles()
+    {
+        Sync();
+        var rising = _cells[3, 3];
+        var rebuilds = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            rising.Transform.Position = new Vector3(3, 3, -frame * 0.05f);
+            rebuilds += Sync();
+        }
+
+        // Out of the chunk at the second move; not rebuilt for every frame of the rise.
+        Assert.InRange(rebuilds, 1, 2);
+        Assert.Contains(rising, _batcher.Dynamic);
+
+        for (var frame = 0; frame < 12; frame++)
+        {
+            rebuilds += Sync();
+        }
+
+        Assert.DoesNotContain(rising, _batcher.Dynamic);
+        Assert.InRange(rebuilds, 2, 3);
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _world.Dispose();
+    }
+
+    private sealed class FakePart(int vertices) : IChunkPart
+    {
+        public int Vertices { get; } = vertices;
+
+        public bool Disposed { get; private set; }
+
+        public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Inkway.Tests.Launch;
+
+namespace Inkway.Tests.Window;
+
+/// <summary>
+/// Starts the game executable in a real window under xvfb-run. Sound goes to an ALSA null device set
+/// up in a private HOME, so the mixer really runs without a sound card; each run gets its own data folder.
+/// </summary>
+internal sealed partial class WindowRunner : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public WindowRunner()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "inkway-window-" + Guid.NewGuid().ToString("N"));
+        Home = Path.Combine(Root, "home");
+        Directory.CreateDirectory(Home);
+        File.WriteAllText(Path.Combine(Home, ".asoundrc"), "pcm.!default { type null }\n");
+    }
+
+    public string Root { get; }
+
+    public string Home { get; }
+
+    public string PathIn(string name) => Path.Combine(Root, name);
+
+    public RunResult Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRunner.GameDll, .. args])
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["HOME"] = Home;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the windowed game did not exit within {Timeout}");
+        }
+
+        p.WaitForExit();
+        return new RunResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        {
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
+            {
+                return Path.Combine(dir, program);
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    internal sealed partial record RunResult(int ExitCode, string Stdout, string Stderr)
+    {
+        /// <summary>The figure printed by --report-audio, or null when the line is missing.</summary>
+        public long? MixedSamples
+        {
+            get
+            {
+                var m = AudioLine().Match(Stdout);
+                return m.Success ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+            }
+        }
+
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+
+        [GeneratedRegex(@"audio: (\d+) non-silent samples mixed")]
+        private static partial Regex AudioLine();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Inkway.Tests.Window;
+
+/// <summary>A fact that opens the real window under a virtual X server; skipped, saying why, where xvfb-run is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "window tests run under Xvfb, which needs Linux";
+        }
+        else if (WindowRunner.FindOnPath("xvfb-run") is null)
+        {
+            Skip = "xvfb-run is not installed (apt-get install xvfb; .ci/run installs it)";
+        }
+    }
+}
