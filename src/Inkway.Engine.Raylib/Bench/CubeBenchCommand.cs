@@ -49,6 +49,16 @@ public static class CubeBenchCommand
             counts.AddRange(DefaultCounts);
         }
 
+        try
+        {
+            Window.GameWindow.EnsureDisplay();
+        }
+        catch (Window.WindowUnavailableException e)
+        {
+            output.WriteLine($"{Flag}: {e.Message}");
+            return 69;
+        }
+
         output.WriteLine($"cube bench: {frames} frames per run, pattern {pattern.ToString().ToLowerInvariant()}, 540x960, vsync off");
         foreach (var n in counts)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
+using Inkway.Engine.Scene;
 using EngineMaterial = Inkway.Engine.Rendering.Material;
 
 namespace Inkway.Engine.Raylib.Scene3D;
@@ -20,7 +21,8 @@ internal sealed class StaticBatcher : IDisposable
     private const int SettleFrames = 10;
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = [];
-    private readonly List<Entry?> _slots = [];
+    private Slot[] _slots = [];
+    private int _slotCount;
     private readonly Dictionary<(int, int), Chunk> _chunks = [];
     private readonly HashSet<Chunk> _dirty = [];
     private readonly List<MeshRenderer> _dynamic = [];
@@ -63,18 +65,27 @@ internal sealed class StaticBatcher : IDisposable
 
         _frame++;
         _dynamic.Clear();
-        for (var i = 0; i < _slots.Count; i++)
+        var slots = _slots.AsSpan(0, _slotCount);
+        for (var i = 0; i < slots.Length; i++)
         {
-            var e = _slots[i];
-            if (e is null)
+            // The hot path of a still board: four integer compares on objects the slot points at directly.
+            ref var slot = ref slots[i];
+            if (slot.Entry is not { } e)
             {
                 continue;
             }
 
-            Poll(e);
-            if (e.Chunk is null)
+            var r = slot.Renderer!;
+            var m = slot.Material;
+            if (slot.Unsettled || slot.Transform!.Version != slot.TransformVersion || r.Version != slot.RendererVersion || !ReferenceEquals(r.SharedMaterial, m) || (m?.Version ?? -1) != slot.MaterialVersion)
             {
-                _dynamic.Add(e.Renderer);
+                Poll(e);
+                slot = Slot.Of(e);
+            }
+
+            if (!slot.Baked)
+            {
+                _dynamic.Add(r);
             }
         }
 
@@ -101,13 +112,18 @@ internal sealed class StaticBatcher : IDisposable
     {
         _listVersion = list.Version;
         _generation++;
-        _slots.Clear();
         var span = list.AsSpan();
+        if (_slots.Length < span.Length)
+        {
+            _slots = new Slot[Math.Max(span.Length, _slots.Length * 2)];
+        }
+
+        Array.Clear(_slots);
+        _slotCount = span.Length;
         for (var i = 0; i < span.Length; i++)
         {
             if (span[i] is not MeshRenderer r)
             {
-                _slots.Add(null);
                 continue;
             }
 
@@ -118,7 +134,7 @@ internal sealed class StaticBatcher : IDisposable
             }
 
             e.Generation = _generation;
-            _slots.Add(e);
+            _slots[i] = Slot.Of(e);
         }
 
         List<MeshRenderer>? gone = null;
@@ -271,7 +287,37 @@ internal sealed class StaticBatcher : IDisposable
 
         _chunks.Clear();
         _entries.Clear();
-        _slots.Clear();
+        _slots = [];
+        _slotCount = 0;
+    }
+
+    /// <summary>What the per-frame check reads, copied out of the entry so a still renderer costs no visit to it.</summary>
+    private struct Slot
+    {
+        public Entry? Entry;
+        public MeshRenderer? Renderer;
+        public Transform? Transform;
+        public EngineMaterial? Material;
+        public int TransformVersion;
+        public int RendererVersion;
+        public int MaterialVersion;
+        public bool Baked;
+
+        /// <summary>Not yet seen, or moved lately: looked at every frame until it settles.</summary>
+        public bool Unsettled;
+
+        public static Slot Of(Entry e) => new()
+        {
+            Entry = e,
+            Renderer = e.Renderer,
+            Transform = e.Renderer.Transform,
+            Material = e.Material,
+            TransformVersion = e.TransformVersion,
+            RendererVersion = e.RendererVersion,
+            MaterialVersion = e.MaterialVersion,
+            Baked = e.Chunk is not null,
+            Unsettled = !e.Known || e.Restless,
+        };
     }
 
     private sealed class Entry(MeshRenderer renderer)

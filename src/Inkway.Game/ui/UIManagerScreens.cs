@@ -29,4 +29,10 @@ public sealed class UIManagerScreens : IGameScreens
     public void HideSkipButton() => Manager?.GameScreen?.SkipButton?.Hide();
 
     public void RequestPause() => Manager?.ShowPausedScreen();
+
+    public void PlayCoinGain()
+    {
+        Manager?.CoinUi?.PlayIconAnim();
+        Manager?.CoinUi?.PlayNumAnim();
+    }
 }

@@ -56,4 +56,8 @@ internal sealed class RecordingServices : IGameServices
     }
 
     public void VibratorMedium() => Vibrations++;
+
+    public void EarnCoins(int amount)
+    {
+    }
 }

@@ -47,6 +47,10 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
 
     public void VibratorMedium() => Calls.Add("Vibrate");
 
+    public void EarnCoins(int amount) => Calls.Add($"EarnCoins {amount}");
+
+    public void PlayCoinGain() => Calls.Add("PlayCoinGain");
+
     public void ShowGameUI() => Calls.Add("ShowGameUI");
 
     public void ResetGameScreen(int levelNum, float progress, int score) => Calls.Add($"ResetGameScreen {levelNum}");

@@ -37,6 +37,8 @@ public sealed class GamePlayTests
         Assert.Equal(5, w.Flow.CurrentLevel);
         Assert.Equal(1, w.Recorder.Count("Complete 5"));
         Assert.Equal(1, w.Recorder.Count("ShowSuccScreen"));
+        Assert.Equal(1, w.Recorder.Count($"EarnCoins {Inkway.Game.Play.GamePlay.CoinsPerLevel}"));
+        Assert.Equal(1, w.Recorder.Count("PlayCoinGain"));
         Assert.Equal(1, w.Recorder.Count("ResetClickCount 5 2"));
         Assert.Equal(0, w.Recorder.Count("Fail 5"));
         Assert.Equal(0, w.Flow.ResetCount);
@@ -60,6 +62,7 @@ public sealed class GamePlayTests
         Assert.Equal(1, w.Recorder.Count("Fail 4"));
         Assert.Equal(1, w.Recorder.Count("ShowFailUI"));
         Assert.Equal(0, w.Recorder.Count("ShowSuccScreen"));
+        Assert.Equal(0, w.Recorder.Count($"EarnCoins {Inkway.Game.Play.GamePlay.CoinsPerLevel}"));
         Assert.Equal(4, w.Recorder.LevelNum);
         Assert.Equal(3, w.Flow.ResetCount);
 

@@ -29,4 +29,7 @@ public interface IGameScreens
 
     /// <summary>Esc, gamepad Start or a lost window focus during play: open the pause overlay.</summary>
     void RequestPause();
+
+    /// <summary>The coin counter's gain animation, after coins were earned.</summary>
+    void PlayCoinGain();
 }

@@ -44,4 +44,7 @@ public interface IGameServices
     void PlaySound(string clipName, float volume);
 
     void VibratorMedium();
+
+    /// <summary>Adds <paramref name="amount"/> to the stored coins (the reward for a won level).</summary>
+    void EarnCoins(int amount);
 }

@@ -78,6 +78,8 @@ public sealed class LiveGameServices : IGameServices
 
     public void VibratorMedium() => Vibrator.VibratorMedium();
 
+    public void EarnCoins(int amount) => Game.User.Coins.Value += amount;
+
     private static void Analytics(Action<GAWrapper> send)
     {
         if (GAWrapper.HasInstance)

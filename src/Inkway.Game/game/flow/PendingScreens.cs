@@ -56,6 +56,10 @@ public sealed class PendingScreens : IGameScreens
     {
     }
 
+    public void PlayCoinGain()
+    {
+    }
+
     // pending: PausedScreen open request of the screen manager
     public void RequestPause()
     {

@@ -69,7 +69,18 @@ public static class LevelContent
     private static T? Read<T>(ResourceStore store, string path)
         where T : class
     {
-        var asset = store.Load<TextAsset>(path);
+        TextAsset? asset;
+        try
+        {
+            asset = store.Load<TextAsset>(path);
+        }
+        catch (ArgumentException e)
+        {
+            // The file is there but leads out of the content folder (a symbolic link); it is not read.
+            Log.Error($"{path}: {e.Message}; playing the fallback board");
+            return null;
+        }
+
         if (asset is null)
         {
             Log.Error($"{path}: {store.LastError}; playing the fallback board");
@@ -87,10 +98,19 @@ public static class LevelContent
         }
     }
 
-    private static string Describe(ResourceStore store, string path) =>
-        store.FindFile(path, ".json", ".txt") is { } file && store.ContentRoot is { } root
-            ? Path.GetRelativePath(root, file).Replace('\\', '/')
-            : path;
+    private static string Describe(ResourceStore store, string path)
+    {
+        try
+        {
+            return store.FindFile(path, ".json", ".txt") is { } file && store.ContentRoot is { } root
+                ? Path.GetRelativePath(root, file).Replace('\\', '/')
+                : path;
+        }
+        catch (ArgumentException)
+        {
+            return path;
+        }
+    }
 
     private static void Report(List<LevelProblem> problems, Action<string> log)
     {

@@ -4,6 +4,7 @@ using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Game.Flow;
+using Inkway.Game.Platform.Ads;
 
 namespace Inkway.Game.Play;
 
@@ -29,7 +30,8 @@ public sealed class DesktopInput : Component
     protected override void Update()
     {
         var flow = GamePlay.Instance;
-        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f)
+        // An ad drawn over the game takes the keys too, not only the pointer.
+        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f || SimulatedAds.IsCoveringGame)
         {
             return;
         }

@@ -107,6 +107,9 @@ public sealed partial class GamePlay
         screens.ShowResultUI();
     }
 
+    /// <summary>Coins for a won level: the first skin (100) is two wins away, the dearest of a page a dozen or so.</summary>
+    public const int CoinsPerLevel = 50;
+
     /// <summary>The last free cell was painted.</summary>
     public void GameSuccess()
     {
@@ -179,6 +182,8 @@ public sealed partial class GamePlay
         services.PlaySound("level_complete", 1.0f);
         yield return new WaitForSeconds(1f);
         services.LevelNum += 1;
+        services.EarnCoins(CoinsPerLevel);
+        GameScreens.Current.PlayCoinGain();
         ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
         services.OnProgressionComplete(CurrentLevel);
         services.PE_ResetClickCount(CurrentLevel, ResetCount);
