@@ -172,6 +172,7 @@ public static class GameLauncher
         return RaylibHost.Run(world, new RaylibHostOptions
         {
             DataFolder = dataFolder,
+            ContentFolder = content,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             InputScriptPath = options.InputScriptPath,

@@ -10,12 +10,15 @@ namespace Inkway.Engine.Raylib.Demo;
 /// <summary>
 /// A small scene that exercises the window backend: a board of static cubes, a spinning box, a light,
 /// a label, a progress bar, a countdown ring and a button. Each tap of the button repaints the board's
-/// painted cells, counts the tap on the label and plays a short tone.
+/// painted cells, counts the tap on the label and plays a short sound.
 /// </summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
     public const int BoardSize = 24;
+
+    /// <summary>The sound a tap plays, as a resource path.</summary>
+    public const string TapClip = "AudioClip/coin";
 
     /// <summary>Painted cells before and after the first tap (the window test looks for these).</summary>
     public static readonly Color PaintedBefore = new(0.34f, 0.80f, 0.95f);
@@ -60,8 +63,19 @@ public static class DemoScene
         box.AddComponent<MeshRenderer>().SharedMaterial = new Material("Spinner", new Color(1f, 0.78f, 0.2f));
         box.AddComponent<DemoSpinner>();
 
+        var sparks = new GameObject("Sparks", root.Transform);
+        sparks.Transform.Position = centre + new Vector3(0f, -4f, -4f);
+        var burst = sparks.AddComponent<ParticleSystem>();
+        burst.BurstCount = 40;
+        burst.StartSpeed = 6f;
+        burst.StartSize = 0.35f;
+        burst.StartLifetime = 1.2f;
+        burst.Gravity = 4f;
+        burst.StartColor = new Color(1f, 0.95f, 0.6f);
+
         var sound = new GameObject("Sound", root.Transform).AddComponent<AudioSource>();
-        var tone = Tone("tap", 660f, 0.25f);
+        // A shipped clip through the resource layer when there is content; a tone made in code otherwise.
+        var tone = world.Resources.Load<AudioClip>(TapClip) ?? Tone("tap", 660f, 0.25f);
 
         var canvasObject = GameObject.CreateUI("Canvas", root.Transform);
         canvasObject.AddComponent<Canvas>();
@@ -112,6 +126,7 @@ public static class DemoScene
             painted.Color = taps % 2 == 1 ? PaintedAfter : PaintedBefore;
             barImage.FillAmount = Math.Min(1f, 0.3f + (0.1f * taps));
             sound.PlayOneShot(tone);
+            burst.Play();
         });
     }
 

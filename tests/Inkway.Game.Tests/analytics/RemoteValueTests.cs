@@ -50,6 +50,7 @@ public sealed class RemoteValueTests
     [Theory]
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[1, 2]", "must hold a JSON object")]
+    [InlineData("""{ "show_ad": "\ud800" }""", "not valid Unicode")]
     [InlineData("""{ "in_interval": true, "show_ad": [0], "banner": null }""", "\"in_interval\", \"show_ad\", \"banner\" must be a text or a number")]
     public void A_damaged_file_leaves_the_defaults_with_one_warning(string file, string warning)
     {

@@ -27,7 +27,14 @@ internal sealed partial class WindowRunner : IDisposable
 
     public string PathIn(string name) => Path.Combine(Root, name);
 
+    /// <summary>Runs the game; a virtual display lost to another xvfb-run starting at the same moment is tried once more.</summary>
     public RunResult Run(params string[] args)
+    {
+        var result = RunOnce(args);
+        return result.ExitCode == GameLauncher.ExitNoWindow || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal) ? RunOnce(args) : result;
+    }
+
+    private RunResult RunOnce(string[] args)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {

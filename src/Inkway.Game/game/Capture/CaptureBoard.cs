@@ -141,6 +141,24 @@ public sealed partial class CaptureBoard
         return true;
     }
 
+    /// <summary>Takes every cell's state from <paramref name="source"/>, a board of the same size (a scratch copy to try captures on).</summary>
+    /// <exception cref="ArgumentException">The boards differ in size.</exception>
+    public void CopyFrom(CaptureBoard source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.Width != Width || source.Height != Height)
+        {
+            throw new ArgumentException(
+                $"A capture board of {source.Width} × {source.Height} cells cannot be copied onto one of {Width} × {Height}.", nameof(source));
+        }
+
+        source._state.AsSpan().CopyTo(_state);
+        _keyCount = source._keyCount;
+        _freeCount = source._freeCount;
+        _trailCount = source._trailCount;
+        _territoryCount = source._territoryCount;
+    }
+
     private bool IsOnBoard(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
     private int Index(int x, int y) => ((y + 1) * _stride) + x + 1;

@@ -46,7 +46,7 @@ public static class CarModels
                 mesh = Parse(asset.Text, path);
             }
         }
-        catch (Exception e) when (e is ArgumentException or InvalidDataException or JsonException or FormatException)
+        catch (Exception e) when (e is ArgumentException or InvalidDataException or JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             Log.Error($"car model '{path}': {e.Message}; drawing a plain car");
             mesh = s_plain.Value;
@@ -59,6 +59,19 @@ public static class CarModels
     /// <summary>Reads a model; <paramref name="source"/> names it in error messages.</summary>
     /// <exception cref="InvalidDataException">The text is not a car model.</exception>
     public static Mesh Parse(string json, string source)
+    {
+        try
+        {
+            return ParseDocument(json, source);
+        }
+        catch (Exception e) when (e is InvalidOperationException or JsonException)
+        {
+            // A member of the wrong JSON kind (a number where a box or a vector belongs), or no JSON at all.
+            throw new InvalidDataException($"{source}: not a car model ({e.Message})", e);
+        }
+    }
+
+    private static Mesh ParseDocument(string json, string source)
     {
         using var document = JsonDocument.Parse(json);
         if (!document.RootElement.TryGetProperty("boxes", out var boxes) || boxes.ValueKind != JsonValueKind.Array)

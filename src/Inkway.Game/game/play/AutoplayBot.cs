@@ -8,22 +8,29 @@ using Inkway.Game.Board;
 namespace Inkway.Game.Play;
 
 /// <summary>
-/// Plays the game through the pointer, as a player would: each turn is a swipe (a press in one frame, a drag
-/// and a release in the next) fed into the engine's input. Before each straight drive it tries the drives it
-/// could make on a copy of the capture state and takes the one that paints most per cell driven, keeping the
-/// car away from the corridors that live enemies patrol.
+/// Plays the game through the pointer, as a player would. At the start of a level it puts a finger down and keeps
+/// it there; each turn is a quick drag of twice the swipe distance (queued by the car for its next cell centre),
+/// after which the finger drifts back to the middle of the screen in moves too short to steer. Whenever the car
+/// stands on territory it picks its next drive with <see cref="BotPlanner"/>; on result screens and simulated
+/// ads it presses what a keyboard player would (<see cref="BotScreens"/>).
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>Pixels (at a 720-pixel-wide screen) each swipe drags: twice the recognition distance.</summary>
+    /// <summary>Pixels (at a 720-pixel-wide screen) each steering drag covers: twice the recognition distance.</summary>
     public float SwipePixels = 200f;
 
-    private static readonly Vec2i[] Directions = [Vec2i.Up, Vec2i.Right, Vec2i.Down, Vec2i.Left];
+    /// <summary>Pixels (at a 720-pixel-wide screen) the finger drifts back per frame: under the recognition distance.</summary>
+    public float DriftPixels = 60f;
 
-    private Vec2i m_swipeDir;
-    private bool m_swipePressed;
-    private Vec2i? m_turnAt;
-    private Vec2i m_turnDir;
+    private readonly BotPlanner m_planner = new();
+    private readonly BotForecast m_forecast = new();
+    private readonly BotScreens m_screens = new();
+    private Random m_random = new(1);
+    private bool m_held;
+    private Vector2 m_pointer;
+    private BotPlan? m_plan;
+    private int m_leg;
+    private bool m_started;
 
     /// <summary>Adds a bot to <paramref name="world"/> that plays every level from now on.</summary>
     public static AutoplayBot Attach(World world)
@@ -35,71 +42,104 @@ public sealed class AutoplayBot : Component
         return go.AddComponent<AutoplayBot>();
     }
 
-    /// <summary>Swipes made so far.</summary>
+    /// <summary>Steering drags made so far.</summary>
     public int Swipes { get; private set; }
+
+    /// <summary>Drives started so far.</summary>
+    public int Drives { get; private set; }
+
+    protected override void Awake() => m_random = new Random(World.Random.Range(0, int.MaxValue));
 
     protected override void Update()
     {
-        var input = World.Input;
-        if (m_swipePressed)
-        {
-            var centre = ScreenCentre();
-            var to = centre + (new Vector2(m_swipeDir.x, m_swipeDir.y) * SwipePixels * World.Device.ScreenWidth / 720f);
-            input.PointerMove(to);
-            input.PointerUp(to);
-            m_swipePressed = false;
-            return;
-        }
-
         var flow = GamePlay.Instance;
         var board = GameManager.Instance;
-        if (flow is null || board is null || !flow.IsGameState || !flow.IsStageReady || Time.TimeScale <= 0f)
+        var car = flow?.PlayerController;
+        if (flow is null || board is null || car is null || !flow.IsGameState || !flow.IsStageReady || Time.TimeScale <= 0f
+            || car.Player is not { IsAlive: true } player || car.IsDeath)
         {
-            m_turnAt = null;
+            Lift();
+            m_plan = null;
+            m_screens.Update(World);
             return;
         }
 
-        var car = flow.PlayerController;
-        if (car?.Player is not { IsAlive: true } player || car.IsDeath || car.IsPressed)
+        if (!m_held)
         {
+            Press();
             return;
         }
 
-        var coord = player.Coord;
-        if (m_turnAt is { } turnAt)
+        if (!car.IsPressed)
         {
-            if (coord == turnAt)
-            {
-                m_turnAt = null;
-                Swipe(m_turnDir);
-            }
-
-            if (car.CurrentDirection != Vec2i.Zero)
-            {
-                return;
-            }
+            // The press came before the board took input: lift and press again.
+            Lift();
+            return;
         }
 
-        if (!IsStanding(car, player, board))
+        if (m_plan is { } plan && Follow(plan, car, player, board))
         {
             return;
         }
 
-        var plan = BotPlanner.Plan(board, car, coord, World.Random);
-        if (plan is not { } p)
+        if (m_plan is null && IsStanding(car, player, board) && StartDrive(car, player, board))
         {
             return;
         }
 
-        Swipe(p.First);
-        if (p.Steps > 0)
-        {
-            m_turnAt = new Vec2i(coord.x + (p.First.x * p.Steps), coord.y + (p.First.y * p.Steps));
-            m_turnDir = p.Then;
-        }
+        Drift();
     }
 
-    /// <summary>The car waits for a swipe: standing still, or pressing against the edge or a wall at a cell centre.</summary>
+    /// <summary>Steers the plan's turns; true when this frame's pointer move was used. Drops the plan once the car stands.</summary>
+    private bool Follow(BotPlan plan, PlayerController car, PlayerActor player, GameManager board)
+    {
+        var leg = plan.Legs[m_leg];
+        if (!m_started)
+        {
+            m_started = car.CurrentDirection == leg.Dir;
+            return false;
+        }
+
+        if (m_leg < plan.Legs.Length - 1)
+        {
+            var turn = plan.TurnCell(m_leg);
+            if (car.CurrentDirection == leg.Dir && player.Coord == turn - leg.Dir)
+            {
+                m_leg++;
+                Steer(plan.Legs[m_leg].Dir);
+                return true;
+            }
+
+            return false;
+        }
+
+        if (IsStanding(car, player, board))
+        {
+            m_plan = null;
+        }
+
+        return false;
+    }
+
+    private bool StartDrive(PlayerController car, PlayerActor player, GameManager board)
+    {
+        m_forecast.Read(board, Time.FixedDeltaTime);
+        var p = player.Transform.Position;
+        var context = new BotContext(board.Capture, car.PaintPath, player.Coord, new Vector2(p.X, p.Y), car.MoveSpeed, Time.FixedDeltaTime, m_forecast);
+        if (m_planner.Choose(context, m_random) is not { } plan)
+        {
+            return false;
+        }
+
+        m_plan = plan;
+        m_leg = 0;
+        m_started = false;
+        Drives++;
+        Steer(plan.Legs[0].Dir);
+        return true;
+    }
+
+    /// <summary>The car waits for a direction: standing still, or pressing against the edge or a wall at a cell centre.</summary>
     private static bool IsStanding(PlayerController car, PlayerActor player, GameManager board)
     {
         if (car.CurrentDirection == Vec2i.Zero)
@@ -109,19 +149,49 @@ public sealed class AutoplayBot : Component
 
         var centre = new Vector2(player.Coord.x, player.Coord.y);
         var p = player.Transform.Position;
-        return !board.CellDict.ContainsKey(player.Coord + car.CurrentDirection)
+        return car.NextDirection == car.CurrentDirection
+            && !board.CellDict.ContainsKey(player.Coord + car.CurrentDirection)
             && Vector2.Distance(new Vector2(p.X, p.Y), centre) < 0.01f;
     }
 
-    private void Swipe(Vec2i dir)
+    private void Press()
     {
-        m_swipeDir = dir;
-        m_swipePressed = true;
-        World.Input.PointerDown(ScreenCentre());
+        m_pointer = ScreenCentre();
+        World.Input.PointerDown(m_pointer);
+        m_held = true;
+    }
+
+    private void Lift()
+    {
+        if (m_held)
+        {
+            World.Input.PointerUp(m_pointer);
+            m_held = false;
+        }
+    }
+
+    private void Steer(Vec2i dir)
+    {
+        m_pointer += new Vector2(dir.x, dir.y) * Pixels(SwipePixels);
+        World.Input.PointerMove(m_pointer);
         Swipes++;
     }
 
-    private Vector2 ScreenCentre() => new(World.Device.ScreenWidth * 0.5f, World.Device.ScreenHeight * 0.5f);
+    /// <summary>Brings the held finger back toward the middle in a move too short to steer.</summary>
+    private void Drift()
+    {
+        var offset = ScreenCentre() - m_pointer;
+        if (offset == Vector2.Zero)
+        {
+            return;
+        }
 
-    internal static IReadOnlyList<Vec2i> AllDirections => Directions;
+        var most = Pixels(DriftPixels);
+        m_pointer += new Vector2(Math.Clamp(offset.X, -most, most), Math.Clamp(offset.Y, -most, most));
+        World.Input.PointerMove(m_pointer);
+    }
+
+    private float Pixels(float at720) => at720 * World.Device.ScreenWidth / 720f;
+
+    private Vector2 ScreenCentre() => new(World.Device.ScreenWidth * 0.5f, World.Device.ScreenHeight * 0.5f);
 }

@@ -1,100 +1,249 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
-using Inkway.Engine.Scene;
-using Inkway.Game.Actors;
-using Inkway.Game.Board;
+using Inkway.Game.Capture;
 
 namespace Inkway.Game.Play;
 
-/// <summary>A drive of the bot: <see cref="First"/> for <see cref="Steps"/> cells (0: to the end), then <see cref="Then"/> to the end.</summary>
-internal readonly record struct BotPlan(Vec2i First, int Steps, Vec2i Then);
-
-/// <summary>Chooses the bot's next drive by trying each candidate on a copy of the capture state.</summary>
-internal static class BotPlanner
+/// <summary>
+/// Chooses the bot's next drive. Every drive of up to three straight runs from where the car stands is tried on
+/// a scratch copy of the capture state (the territory it would win); the best ones are then timed against the
+/// enemies' patrols step by step, each with a few start delays, and the drive that wins most per second and
+/// stays clear of every enemy all the way is taken.
+/// </summary>
+internal sealed class BotPlanner
 {
+    /// <summary>Added to the gain of a drive that completes the board.</summary>
     private const int WinBonus = 1_000_000;
 
-    public static BotPlan? Plan(GameManager board, PlayerController car, Vec2i from, EngineRandom random)
+    /// <summary>Seconds added to every drive's time: the cost of stopping and starting.</summary>
+    private const double Overhead = 1.0;
+
+    /// <summary>How near (each axis) an enemy centre may come to the car's centre: the contact plus a safety margin.</summary>
+    public float Reach { get; set; } = BotForecast.ContactReach + 0.12f;
+
+    /// <summary>Start delays tried, in physics steps.</summary>
+    private static readonly int[] Delays = [0, 3, 6, 10, 15, 20, 30, 40, 50, 65, 80, 100, 125, 150, 200, 250, 300];
+
+    private static readonly Vec2i[] Directions = [Vec2i.Up, Vec2i.Right, Vec2i.Down, Vec2i.Left];
+
+    private readonly BotBoard m_sim = new();
+    private readonly List<(BotPlan Plan, int Motion)> m_candidates = [];
+    private readonly List<BotPlan> m_wanders = [];
+    private readonly List<Vector2> m_points = [];
+    private readonly List<float> m_lengths = [];
+    private (int Territory, int Trail, Vec2i From, Vector2 Position, CaptureBoard? Board) m_cacheKey;
+
+    /// <summary>Longest drive tried with three runs: the first two runs are at most this many cells each.</summary>
+    public int ThreeLegRun { get; set; } = 40;
+
+    /// <summary>
+    /// The drive to start in the next physics step, or null to stand and look again in the next frame (the best
+    /// drive needs a later start, or nothing is clear yet).
+    /// </summary>
+    public BotPlan? Choose(BotContext c, Random random)
     {
-        // Wide berth first; closer to the patrols, then only clear of the enemies themselves, when nothing else paints.
-        foreach (var margin in (int[])[1, 0, -1])
+        Gather(c);
+        BotPlan? best = null;
+        var bestDelay = 0;
+        var bestScore = 0.0;
+        foreach (var (plan, motion) in m_candidates)
         {
-            var danger = DangerCells(board, margin);
-            var best = Best(board, car, from, c => danger.Contains(c), out var safeMoves);
-            if (best is not null)
+            var value = Value(plan);
+            if (value / ((motion * c.FixedDelta) + Overhead) <= bestScore)
             {
-                return best;
+                // Candidates are sorted by this bound: nothing further on can do better.
+                break;
             }
 
-            if (margin < 0 && safeMoves.Count > 0)
+            foreach (var delay in Delays)
             {
-                // Nothing paints from here: wander to another spot and look again.
-                return safeMoves[random.Range(0, safeMoves.Count)];
+                var score = value / (((motion + delay) * c.FixedDelta) + Overhead);
+                if (score <= bestScore)
+                {
+                    break;
+                }
+
+                if (IsClear(c, plan, delay))
+                {
+                    best = plan;
+                    bestDelay = delay;
+                    bestScore = score;
+                    break;
+                }
             }
         }
 
-        return null;
+        if (best is not null)
+        {
+            return bestDelay == 0 ? best : null;
+        }
+
+        // Nothing that paints is clear within the delays tried: move elsewhere over territory and look again.
+        var clear = m_wanders.Where(p => IsClear(c, p, 0)).ToList();
+        return clear.Count > 0 ? clear[random.Next(clear.Count)] : null;
     }
 
-    private static BotPlan? Best(GameManager board, PlayerController car, Vec2i from, Func<Vec2i, bool> danger, out List<BotPlan> safeMoves)
+    /// <summary>Whether the whole of <paramref name="plan"/>, started after <paramref name="delay"/> steps of standing, stays clear of every enemy.</summary>
+    public bool IsClear(BotContext c, BotPlan plan, int delay)
     {
-        safeMoves = [];
-        BotPlan? best = null;
-        var bestScore = 0.0;
-        var before = board.Capture.TerritoryCount;
-        foreach (var first in AutoplayBot.AllDirections)
+        Trace(c, plan);
+        var stepLength = c.MoveSpeed * c.FixedDelta;
+        var total = m_lengths[^1];
+        var motion = (int)MathF.Ceiling(total / stepLength);
+
+        // Motion starts in the first coming physics step (the steer is read before it), after the delay.
+        var end = delay + motion + 2;
+        var segment = 0;
+        for (var k = 1; k <= end; k++)
         {
-            var length = RunLength(board, from, first);
-            for (var steps = 0; steps < Math.Max(1, length); steps++)
+            var s = Math.Clamp((k - delay) * stepLength, 0f, total);
+            while (segment < m_lengths.Count - 2 && m_lengths[segment + 1] < s)
             {
-                foreach (var then in AutoplayBot.AllDirections)
+                segment++;
+            }
+
+            var from = m_lengths[segment];
+            var span = m_lengths[segment + 1] - from;
+            var p = span <= 0f ? m_points[segment + 1] : Vector2.Lerp(m_points[segment], m_points[segment + 1], (s - from) / span);
+            if (!c.Forecast.IsClear(p, k, Reach))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static double Value(BotPlan plan) => plan.Gain + (plan.Won ? WinBonus : 0);
+
+    private int MotionSteps(BotContext c, BotPlan plan)
+    {
+        // A close estimate for ordering; the timing check traces the exact path.
+        var first = Vector2.Distance(c.Position, new Vector2(plan.From.x, plan.From.y));
+        return (int)MathF.Ceiling((plan.Cells + first) / (c.MoveSpeed * c.FixedDelta));
+    }
+
+    /// <summary>The points the car passes through on <paramref name="plan"/> and the path length at each.</summary>
+    private void Trace(BotContext c, BotPlan plan)
+    {
+        m_sim.Reset();
+        var at = plan.From;
+        foreach (var leg in plan.Legs)
+        {
+            m_sim.Drive(ref at, leg.Dir, leg.Steps);
+        }
+
+        m_points.Clear();
+        m_lengths.Clear();
+        m_points.Add(c.Position);
+        m_lengths.Add(0f);
+        foreach (var cell in m_sim.Route)
+        {
+            var p = new Vector2(cell.x, cell.y);
+            m_lengths.Add(m_lengths[^1] + Vector2.Distance(m_points[^1], p));
+            m_points.Add(p);
+        }
+
+        if (m_points.Count == 1)
+        {
+            m_points.Add(c.Position);
+            m_lengths.Add(0f);
+        }
+    }
+
+    /// <summary>Tries every drive from the car's cell once per board state; the list is kept while the car stands.</summary>
+    private void Gather(BotContext c)
+    {
+        var key = (c.Board.TerritoryCount, c.Board.TrailCount, c.From, c.Position, c.Board);
+        if (key == m_cacheKey && (m_candidates.Count > 0 || m_wanders.Count > 0))
+        {
+            return;
+        }
+
+        m_cacheKey = key;
+        m_candidates.Clear();
+        m_wanders.Clear();
+        m_sim.Take(c.Board, c.PaintPath);
+        foreach (var d1 in Directions)
+        {
+            var run1 = RunLength(c.Board, c.From, d1);
+            if (run1 == 0)
+            {
+                continue;
+            }
+
+            Try(c, [new BotLeg(d1, -1)]);
+            for (var n1 = 1; n1 <= run1; n1++)
+            {
+                var t1 = c.From + new Vec2i(d1.x * n1, d1.y * n1);
+                foreach (var d2 in Perpendicular(d1))
                 {
-                    var straight = steps == 0;
-                    if (straight ? then != first : (then == first || then == -first))
+                    var run2 = RunLength(c.Board, t1, d2);
+                    if (run2 == 0)
                     {
                         continue;
                     }
 
-                    var sim = new BotBoard(board.Capture, car.PaintPath);
-                    var at = from;
-                    if (!sim.Drive(ref at, first, straight ? -1 : steps, danger, out var moved1))
+                    Try(c, [new BotLeg(d1, n1), new BotLeg(d2, -1)]);
+                    if (n1 > ThreeLegRun)
                     {
                         continue;
                     }
 
-                    var moved2 = 0;
-                    if (!straight && !sim.Drive(ref at, then, -1, danger, out moved2))
+                    for (var n2 = 1; n2 <= Math.Min(run2, ThreeLegRun); n2++)
                     {
-                        continue;
-                    }
-
-                    var cells = moved1 + moved2;
-                    if (cells == 0)
-                    {
-                        continue;
-                    }
-
-                    var plan = new BotPlan(first, steps, then);
-                    safeMoves.Add(plan);
-                    var gain = sim.Board.TerritoryCount - before + (sim.Won ? WinBonus : 0);
-                    var score = gain / (cells + 3.0);
-                    if (gain > 0 && score > bestScore)
-                    {
-                        bestScore = score;
-                        best = plan;
+                        var t2 = t1 + new Vec2i(d2.x * n2, d2.y * n2);
+                        foreach (var d3 in Perpendicular(d2))
+                        {
+                            if (RunLength(c.Board, t2, d3) > 0)
+                            {
+                                Try(c, [new BotLeg(d1, n1), new BotLeg(d2, n2), new BotLeg(d3, -1)]);
+                            }
+                        }
                     }
                 }
             }
         }
 
-        return best;
+        var dt = c.FixedDelta;
+        m_candidates.Sort((a, b) => Bound(b, dt).CompareTo(Bound(a, dt)));
     }
 
-    private static int RunLength(GameManager board, Vec2i from, Vec2i dir)
+    private static double Bound((BotPlan Plan, int Motion) p, float dt) => Value(p.Plan) / ((p.Motion * dt) + Overhead);
+
+    private void Try(BotContext c, BotLeg[] legs)
+    {
+        m_sim.Reset();
+        var at = c.From;
+        var cells = 0;
+        foreach (var leg in legs)
+        {
+            cells += m_sim.Drive(ref at, leg.Dir, leg.Steps);
+        }
+
+        if (cells == 0)
+        {
+            return;
+        }
+
+        var plan = new BotPlan(legs, c.From, m_sim.Gain, m_sim.Won, cells);
+        if (plan.Gain > 0)
+        {
+            m_candidates.Add((plan, MotionSteps(c, plan)));
+        }
+        else if (at != c.From)
+        {
+            m_wanders.Add(plan);
+        }
+    }
+
+    private static Vec2i[] Perpendicular(Vec2i d) => [new Vec2i(d.y, d.x), new Vec2i(-d.y, -d.x)];
+
+    private static int RunLength(CaptureBoard board, Vec2i from, Vec2i dir)
     {
         var n = 0;
         var at = from + dir;
-        while (board.CellDict.ContainsKey(at))
+        while (board.IsKey(at.x, at.y))
         {
             n++;
             at += dir;
@@ -102,63 +251,14 @@ internal static class BotPlanner
 
         return n;
     }
-
-    /// <summary>Cells within <paramref name="margin"/> of the patrol loop of each live enemy.</summary>
-    private static HashSet<Vec2i> DangerCells(GameManager board, int margin)
-    {
-        var cells = new HashSet<Vec2i>();
-        foreach (var enemy in board.Grid?.GameObject.GetComponentsInChildren<EnemyActor>() ?? [])
-        {
-            if (enemy.IsExploded || !enemy.IsAlive)
-            {
-                continue;
-            }
-
-            var p = enemy.Transform.Position;
-            var here = new Vector2(p.X, p.Y);
-            var path = enemy.Model?.Path ?? [];
-            var start = enemy.Model is { } m ? new Vector2(m.StartPosition.X, m.StartPosition.Y) : here;
-            var offset = path.Count > 0 ? start - path[0] : Vector2.Zero;
-            var previous = start;
-            Mark(cells, here, here, Math.Max(margin, 1));
-            if (margin < 0)
-            {
-                // Last resort: keep clear of where the enemy is now and let the patrol come round.
-                continue;
-            }
-
-            foreach (var w in path)
-            {
-                Mark(cells, previous, w + offset, margin);
-                previous = w + offset;
-            }
-
-            Mark(cells, previous, start, margin);
-        }
-
-        return cells;
-    }
-
-    private static void Mark(HashSet<Vec2i> cells, Vector2 from, Vector2 to, int margin)
-    {
-        var samples = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) * 4f));
-        for (var i = 0; i <= samples; i++)
-        {
-            var q = Vector2.Lerp(from, to, i / (float)samples);
-            var cx = (int)MathF.Round(q.X);
-            var cy = (int)MathF.Round(q.Y);
-            for (var dx = -margin - 1; dx <= margin + 1; dx++)
-            {
-                for (var dy = -margin - 1; dy <= margin + 1; dy++)
-                {
-                    // One extra ring along the axis the body spans: an enemy between two cells touches both.
-                    if (Math.Abs(dx) <= margin + (MathF.Abs(q.X - cx) > 0.05f ? 1 : 0)
-                        && Math.Abs(dy) <= margin + (MathF.Abs(q.Y - cy) > 0.05f ? 1 : 0))
-                    {
-                        cells.Add(new Vec2i(cx + dx, cy + dy));
-                    }
-                }
-            }
-        }
-    }
 }
+
+/// <summary>What the planner needs to know of the moment: the board, the car and the enemies' forecast.</summary>
+internal sealed record BotContext(
+    CaptureBoard Board,
+    IReadOnlyList<Vec2i> PaintPath,
+    Vec2i From,
+    Vector2 Position,
+    float MoveSpeed,
+    float FixedDelta,
+    BotForecast Forecast);

@@ -35,35 +35,43 @@ public static class RemoteValuesDocument
             return Empty with { Warning = $"remote values: '{source}' is not valid JSON ({e.Message}); every value keeps its default" };
         }
 
-        using (document)
+        try
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            using (document)
             {
-                return Empty with { Warning = $"remote values: '{source}' must hold a JSON object of keys and values; every value keeps its default" };
-            }
-
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            var rejected = new List<string>();
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                switch (member.Value.ValueKind)
+                if (document.RootElement.ValueKind != JsonValueKind.Object)
                 {
-                    case JsonValueKind.String:
-                        values[member.Name] = member.Value.GetString()!;
-                        break;
-                    case JsonValueKind.Number:
-                        values[member.Name] = NumberText(member.Value);
-                        break;
-                    default:
-                        rejected.Add(member.Name);
-                        break;
+                    return Empty with { Warning = $"remote values: '{source}' must hold a JSON object of keys and values; every value keeps its default" };
                 }
-            }
 
-            var warning = rejected.Count == 0
-                ? null
-                : $"remote values: '{source}': {string.Join(", ", rejected.Select(k => $"\"{k}\""))} must be a text or a number; those keep their defaults";
-            return new Result(values, warning);
+                var values = new Dictionary<string, string>(StringComparer.Ordinal);
+                var rejected = new List<string>();
+                foreach (var member in document.RootElement.EnumerateObject())
+                {
+                    switch (member.Value.ValueKind)
+                    {
+                        case JsonValueKind.String:
+                            values[member.Name] = member.Value.GetString()!;
+                            break;
+                        case JsonValueKind.Number:
+                            values[member.Name] = NumberText(member.Value);
+                            break;
+                        default:
+                            rejected.Add(member.Name);
+                            break;
+                    }
+                }
+
+                var warning = rejected.Count == 0
+                    ? null
+                    : $"remote values: '{source}': {string.Join(", ", rejected.Select(k => $"\"{k}\""))} must be a text or a number; those keep their defaults";
+                return new Result(values, warning);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text member with a lone surrogate parses as JSON but cannot be read as a string.
+            return Empty with { Warning = $"remote values: '{source}' holds text that is not valid Unicode ({e.Message}); every value keeps its default" };
         }
     }
 

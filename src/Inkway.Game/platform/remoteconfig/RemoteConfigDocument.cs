@@ -31,25 +31,33 @@ public static class RemoteConfigDocument
             throw new FormatException($"not JSON ({e.Message})", e);
         }
 
-        using (doc)
+        try
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            using (doc)
             {
-                throw new FormatException($"the top level is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of keys");
-            }
-
-            var values = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var member in doc.RootElement.EnumerateObject())
-            {
-                values[member.Name] = member.Value.ValueKind switch
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
-                    JsonValueKind.String => member.Value.GetString() ?? string.Empty,
-                    JsonValueKind.Null => string.Empty,
-                    _ => member.Value.GetRawText(),
-                };
-            }
+                    throw new FormatException($"the top level is a JSON {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of keys");
+                }
 
-            return values;
+                var values = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var member in doc.RootElement.EnumerateObject())
+                {
+                    values[member.Name] = member.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => member.Value.GetString() ?? string.Empty,
+                        JsonValueKind.Null => string.Empty,
+                        _ => member.Value.GetRawText(),
+                    };
+                }
+
+                return values;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text member with a lone surrogate parses as JSON but cannot be read as a string.
+            throw new FormatException($"holds text that is not valid Unicode ({e.Message})", e);
         }
     }
 }

@@ -1,0 +1,85 @@
+using Inkway.Engine.Input;
+using Inkway.Engine.Scene;
+using Inkway.Game.Platform.Ads;
+using Inkway.Game.UI.InGame;
+using Inkway.Game.UI.Result;
+
+namespace Inkway.Game.Play;
+
+/// <summary>
+/// Gets the bot from one level to the next as a keyboard player would: closes a simulated ad once its close
+/// button shows, presses Enter on the success pop-up, R (restart) or Backspace (no thanks) on the failure
+/// pop-up, and clicks away the pause overlay.
+/// </summary>
+internal sealed class BotScreens
+{
+    /// <summary>Real seconds between two presses, so that a pop-up has time to react (and to appear at all).</summary>
+    public const double PressInterval = 0.4;
+
+    private Key? m_down;
+    private double m_nextPress;
+
+    /// <summary>Presses made so far.</summary>
+    public int Presses { get; private set; }
+
+    public void Update(World world)
+    {
+        var input = world.Input;
+        if (m_down is { } key)
+        {
+            input.SetKey(key, false);
+            m_down = null;
+            return;
+        }
+
+        if (SimulatedAdsHost.Find() is { Screen: { } ad } ads)
+        {
+            if (ad.IsCloseShown)
+            {
+                ads.CloseCurrentAd();
+            }
+
+            return;
+        }
+
+        var now = world.Clock.RealTime;
+        if (now < m_nextPress)
+        {
+            return;
+        }
+
+        if (IsShown(PausedScreen.IsOpen ? PausedScreen.Instance?.GameObject : null))
+        {
+            var middle = new System.Numerics.Vector2(world.Device.ScreenWidth * 0.5f, world.Device.ScreenHeight * 0.5f);
+            input.PointerDown(middle);
+            input.PointerUp(middle);
+            Pressed(now);
+            return;
+        }
+
+        Key? press = null;
+        if (SuccScreen.IsOpen && IsShown(SuccScreen.Instance?.GameObject))
+        {
+            press = Key.Enter;
+        }
+        else if (FailScreen.IsOpen && FailScreen.Instance is { } fail && IsShown(fail.GameObject))
+        {
+            press = IsShown(fail.BtnRestart) ? Key.R : IsShown(fail.BtnNoThanks) ? Key.Backspace : null;
+        }
+
+        if (press is { } k)
+        {
+            input.SetKey(k, true);
+            m_down = k;
+            Pressed(now);
+        }
+    }
+
+    private void Pressed(double now)
+    {
+        m_nextPress = now + PressInterval;
+        Presses++;
+    }
+
+    private static bool IsShown(GameObject? go) => go is { IsAlive: true, ActiveInHierarchy: true };
+}
