@@ -119,14 +119,16 @@ public sealed partial class GameManager
 
     private static void BuildBorders(Transform grid, Template wallTemplate, GridPosition d)
     {
+        // Low rims: a border as tall as a wall would hide the bottom rows from the tilted camera.
+        const float rim = 0.8f;
         var depth = BorderDepth;
         var half = depth * 0.5f;
         (Vector3 Scale, Vector3 Position)[] blocks =
         [
-            (new Vector3(depth, d.y, 3f), new Vector3(-half - 0.5f, (d.y * 0.5f) - 0.5f, 0f)),
-            (new Vector3(depth, d.y, 3f), new Vector3(d.x - 0.5f + half, (d.y * 0.5f) - 0.5f, 0f)),
-            (new Vector3(d.x + (2 * depth), depth, 3f), new Vector3((d.x * 0.5f) - 0.5f, -half - 0.5f, 0f)),
-            (new Vector3(d.x + (2 * depth), depth, 3f), new Vector3((d.x * 0.5f) - 0.5f, d.y - 0.5f + half, 0f)),
+            (new Vector3(depth, d.y, rim), new Vector3(-half - 0.5f, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(depth, d.y, rim), new Vector3(d.x - 0.5f + half, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, rim), new Vector3((d.x * 0.5f) - 0.5f, -half - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, rim), new Vector3((d.x * 0.5f) - 0.5f, d.y - 0.5f + half, 0f)),
         ];
         foreach (var (scale, position) in blocks)
         {

@@ -1,15 +1,18 @@
 using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
+using System.Numerics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Result;
+using Inkway.Game.UI.Reward;
 
 namespace Inkway.Game.Play;
 
 /// <summary>
 /// Gets the bot from one level to the next as a keyboard player would: closes a simulated ad once its close
 /// button shows, presses Enter on the success pop-up, R (restart) or Backspace (no thanks) on the failure
-/// pop-up, and clicks away the pause overlay.
+/// pop-up, clicks "No thanks" on a skin-reward offer (it has no key) and clicks away the pause overlay.
 /// </summary>
 internal sealed class BotScreens
 {
@@ -50,10 +53,18 @@ internal sealed class BotScreens
 
         if (IsShown(PausedScreen.IsOpen ? PausedScreen.Instance?.GameObject : null))
         {
-            var middle = new System.Numerics.Vector2(world.Device.ScreenWidth * 0.5f, world.Device.ScreenHeight * 0.5f);
-            input.PointerDown(middle);
-            input.PointerUp(middle);
-            Pressed(now);
+            Click(input, new Vector2(world.Device.ScreenWidth * 0.5f, world.Device.ScreenHeight * 0.5f), now);
+            return;
+        }
+
+        var offer = UIManager.Instance?.Popup?.GameObject.GetComponentsInChildren<SkinReward>().FirstOrDefault();
+        if (offer is not null)
+        {
+            if (IsShown(offer.BtnCancel) && ScreenCentreOf(offer.BtnCancel!) is { } at)
+            {
+                Click(input, at, now);
+            }
+
             return;
         }
 
@@ -74,6 +85,16 @@ internal sealed class BotScreens
             Pressed(now);
         }
     }
+
+    private void Click(InputState input, Vector2 at, double now)
+    {
+        input.PointerDown(at);
+        input.PointerUp(at);
+        Pressed(now);
+    }
+
+    private static Vector2? ScreenCentreOf(GameObject node) =>
+        node.RectTransform.Canvas is { } canvas ? canvas.CanvasToScreen(node.RectTransform.GetCanvasRect().Center) : null;
 
     private void Pressed(double now)
     {

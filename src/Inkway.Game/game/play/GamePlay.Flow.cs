@@ -158,9 +158,11 @@ public sealed partial class GamePlay
         var camera = GameCamera;
         if (camera is not null && camera.IsAlive)
         {
-            var d = GameManager?.LevelModel.Dimensions ?? default;
-            var marker = CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : m_startCamPos;
-            m_cameraMove = camera.Transform.DOMove(new Vector3((d.x * 0.5f) - 0.5f, marker.Y, marker.Z), CameraMoveSeconds);
+            // The board's own framing: the marker's height and depth alone cannot show a large board whole.
+            var target = GameManager is { } board && board.IsAlive
+                ? board.GetCameraGamePosition()
+                : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : m_startCamPos;
+            m_cameraMove = camera.Transform.DOMove(target, CameraMoveSeconds);
             yield return m_cameraMove.WaitForCompletion();
             m_cameraMove = null;
         }
