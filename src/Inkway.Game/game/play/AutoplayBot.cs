@@ -55,10 +55,6 @@ public sealed class AutoplayBot : Component
         var flow = GamePlay.Instance;
         var board = GameManager.Instance;
         var car = flow?.PlayerController;
-        if (Time.FrameCount % 300 == 0)
-        {
-            Engine.Logging.Log.Info($"BOTDBG state {flow?.GameState} ready {flow?.IsStageReady} ts {Time.TimeScale} dead {car?.IsDeath} held {m_held} pressed {car?.IsPressed} plan {m_plan is not null} dir {car?.CurrentDirection}/{car?.NextDirection} coord {car?.Player?.Coord} succ {Inkway.Game.UI.Result.SuccScreen.IsOpen} fail {Inkway.Game.UI.Result.FailScreen.IsOpen} ad {Inkway.Game.Platform.Ads.SimulatedAdsHost.Find()?.Screen is not null} terr {board?.TerritoryCount}/{board?.CellCount} drives {Drives}");
-        }
         if (flow is null || board is null || car is null || !flow.IsGameState || !flow.IsStageReady || Time.TimeScale <= 0f
             || car.Player is not { IsAlive: true } player || car.IsDeath)
         {
