@@ -22,6 +22,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Pixels (at a 720-pixel-wide screen) the finger drifts back per frame: under the recognition distance.</summary>
     public float DriftPixels = 60f;
 
+    /// <summary>Frames to wait for the car to take a drive's first direction before giving the drive up.</summary>
+    private const int StartFrames = 10;
+
     private readonly BotPlanner m_planner = new();
     private readonly BotForecast m_forecast = new();
     private readonly BotScreens m_screens = new();
@@ -31,6 +34,7 @@ public sealed class AutoplayBot : Component
     private BotPlan? m_plan;
     private int m_leg;
     private bool m_started;
+    private int m_waitFrames;
 
     /// <summary>Adds a bot to <paramref name="world"/> that plays every level from now on.</summary>
     public static AutoplayBot Attach(World world)
@@ -97,6 +101,12 @@ public sealed class AutoplayBot : Component
         if (!m_started)
         {
             m_started = car.CurrentDirection == leg.Dir;
+            if (!m_started && ++m_waitFrames > StartFrames)
+            {
+                // The car never took the drive (the steer was lost): look again from where it stands.
+                m_plan = null;
+            }
+
             return false;
         }
 
@@ -108,6 +118,12 @@ public sealed class AutoplayBot : Component
                 m_leg++;
                 Steer(plan.Legs[m_leg].Dir);
                 return true;
+            }
+
+            if (IsStanding(car, player, board))
+            {
+                // Stopped short of a turn (a press, a pause): the rest of the plan no longer fits.
+                m_plan = null;
             }
 
             return false;
@@ -134,6 +150,7 @@ public sealed class AutoplayBot : Component
         m_plan = plan;
         m_leg = 0;
         m_started = false;
+        m_waitFrames = 0;
         Drives++;
         Steer(plan.Legs[0].Dir);
         return true;
