@@ -139,6 +139,12 @@ public static class GameLauncher
         }
 
         world.Resources = new ResourceStore(content);
+        if (options.Seed is { } seed)
+        {
+            // Menu and reward picks have their own generator; a seeded run must repeat those too.
+            GGame.RandomTools.Rand = new Random(seed);
+        }
+
         SimulatedAds.TryConfigure(options.Ads, options.Seed);
         if (options.Level is { } level)
         {
@@ -148,6 +154,11 @@ public static class GameLauncher
         if (options.Autoplay)
         {
             AutoplayBot.Attach(world);
+        }
+
+        if (options.SoakChaos)
+        {
+            Inkway.Game.Play.Soak.SoakChaos.Attach(world);
         }
 
         GameScenes.Register(world);

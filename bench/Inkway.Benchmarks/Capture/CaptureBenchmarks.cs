@@ -22,7 +22,7 @@ public class CaptureBenchmarks
     private readonly CaptureBoard[] _fast = new CaptureBoard[Boards];
     private readonly LiteralCapture[] _literal = new LiteralCapture[Boards];
     private readonly List<Cell>[] _paths = new List<Cell>[Boards];
-    private byte[] _floor = [];
+    private readonly byte[][] _floor = new byte[Boards][];
     private int _next;
 
     [Params(32, 128, 256, 1024)]
@@ -46,10 +46,13 @@ public class CaptureBenchmarks
     [IterationSetup(Target = nameof(OnePass))]
     public void SetupOnePass()
     {
+        // One fresh array per invocation, written once like a board being built, so the floor reads memory
+        // in the same state the captures find theirs.
         _next = 0;
-        if (_floor.Length != Size * Size)
+        for (var i = 0; i < Boards; i++)
         {
-            _floor = new byte[Size * Size];
+            _floor[i] = new byte[Size * Size];
+            _floor[i].AsSpan().Fill(1);
         }
     }
 
@@ -87,8 +90,7 @@ public class CaptureBenchmarks
     [Benchmark]
     public int OnePass()
     {
-        _next++;
-        return _floor.AsSpan().Count((byte)0);
+        return _floor[_next++].AsSpan().Count((byte)0);
     }
 
     [Benchmark]

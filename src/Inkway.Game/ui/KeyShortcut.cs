@@ -2,6 +2,7 @@ using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
+using Inkway.Game.Platform.Ads;
 
 namespace Inkway.Game.UI;
 
@@ -37,6 +38,12 @@ public sealed class KeyShortcut : Component
     protected override void Update()
     {
         if (Time.FrameCount <= m_readyFrame)
+        {
+            return;
+        }
+
+        // Keys belong to an ad drawn over the game, including the one that closes it.
+        if (SimulatedAds.CoveredThisFrame)
         {
             return;
         }

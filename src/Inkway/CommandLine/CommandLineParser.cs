@@ -32,6 +32,12 @@ public static class CommandLineParser
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
     ];
 
+    /// <summary>Options for test harnesses only, left out of the help.</summary>
+    private static readonly OptionSpec[] HiddenSpecs =
+    [
+        new("--soak-chaos", null, "disturb the play with restarts, pauses, settings, purchases and skips, and report the store", static (o, _) => o.SoakChaos = true),
+    ];
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -48,6 +54,7 @@ public static class CommandLineParser
             }
 
             var spec = Array.Find(Specs, s => s.Name == arg)
+                ?? Array.Find(HiddenSpecs, s => s.Name == arg)
                 ?? throw new CommandLineException(arg.StartsWith('-')
                     ? $"unknown option '{arg}'"
                     : $"unexpected argument '{arg}' (options start with --)");

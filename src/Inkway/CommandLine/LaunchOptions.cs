@@ -19,4 +19,5 @@ public sealed class LaunchOptions
     public string Ads { get; set; } = "normal";
     public bool AnalyticsReport { get; set; }
     public string? RemoteConfig { get; set; }
+    public bool SoakChaos { get; set; }
 }

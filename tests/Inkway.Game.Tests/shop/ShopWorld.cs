@@ -3,6 +3,7 @@ using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Engine.UI;
+using Inkway.Game.UI.Settings;
 using Inkway.Game.UI.Shop;
 
 namespace Inkway.Game.Tests.Shop;
@@ -12,7 +13,7 @@ using GGame;
 /// <summary>A headless world with the shipped content, the profile and the skin catalogue over a given store.</summary>
 internal sealed class ShopWorld : IDisposable
 {
-    public ShopWorld(MemoryKeyValueStore? store = null)
+    public ShopWorld(IKeyValueStore? store = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Host = new TestHost();
@@ -27,7 +28,7 @@ internal sealed class ShopWorld : IDisposable
 
     public World World => Host.World;
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
 
     public Canvas Canvas { get; }
 
@@ -50,6 +51,14 @@ internal sealed class ShopWorld : IDisposable
         {
             skin.IsUnlock = skin == Skins.SkinList[0] || ids.Contains(skin.SkinId);
         }
+    }
+
+    /// <summary>Creates a settings screen from its template, as the gear button does, and lets it start.</summary>
+    public SettingScreen OpenSettings()
+    {
+        var screen = SettingLayout.Template.Instantiate(Canvas.Transform).GetComponent<SettingScreen>()!;
+        Host.Step();
+        return screen;
     }
 
     public void Dispose() => Host.Dispose();

@@ -8,11 +8,11 @@ namespace Inkway.Game.Board;
 public static class BoardLook
 {
     public static readonly Color Sky = Hex(0x8FD3FE);
-    public static readonly Color GroundLight = Hex(0xFFF8EC);
-    public static readonly Color GroundDark = Hex(0xF1E6D2);
-    public static readonly Color Wall = Hex(0x5C6F9E);
-    public static readonly Color Border = Hex(0x46577F);
-    public static readonly Color Territory = Hex(0x2FC3B2);
+    public static readonly Color GroundLight = Hex(0xFFF9EF);
+    public static readonly Color GroundDark = Hex(0xF3EADB);
+    public static readonly Color Wall = Hex(0x8190DA);
+    public static readonly Color Border = Hex(0x5766AE);
+    public static readonly Color Territory = Hex(0x38D4C2);
     public static readonly Color Trail = Hex(0xA7EDE4);
     public static readonly Color Enemy = Hex(0xF0455A);
     public static readonly Color SkullBone = Hex(0xFFFFFF);
@@ -22,8 +22,20 @@ public static class BoardLook
     /// <summary>Depth of a painted square; a trail square at z −0.3 then still stands above the ground.</summary>
     public const float SquareDepth = 0.6f;
 
-    /// <summary>How far a wall reaches toward the camera, relative to its file's z extent.</summary>
+    /// <summary>Top of a territory square at the end of its rise (it rises to z −1 and is <see cref="SquareDepth"/> deep).</summary>
+    public const float TerritoryTop = -1f - (SquareDepth * 0.5f);
+
+    /// <summary>How far a wall's block reaches, relative to its file's z extent: from under the ground up past the squares.</summary>
     public const float WallDepth = 2.6f;
+
+    /// <summary>Where a wall's block stands along z, relative to its file's z extent: its top at −1.8 for a unit wall.</summary>
+    public const float WallLift = -0.5f;
+
+    /// <summary>Top of the border rim: under the walls and the territory squares, above the ground it hides.</summary>
+    public const float BorderTop = -1.1f;
+
+    /// <summary>Bottom of the border rim, below the ground tiles (their overhang past the board's edge hides under the rim).</summary>
+    public const float BorderBottom = 0.5f;
 
     private static readonly Lazy<Mesh> s_groundTile = new(BuildGroundTile);
     private static readonly Lazy<Mesh> s_skull = new(BuildSkull);

@@ -25,7 +25,9 @@ public static class BoardTemplates
     {
         ArgumentNullException.ThrowIfNull(board);
         var wall = new Material("Wall", BoardLook.Wall);
-        var ground = new Material("Ground", Color.White);
+        board.BorderMaterial = new Material("Border", BoardLook.Border);
+        // The floor is flat and seen head-on: light would only grey it, so it shows its own bright colours.
+        var ground = new Material("Ground", Color.White) { Unlit = true };
         var enemy = new Material("Enemy", BoardLook.Enemy);
         var skull = new Material("Skull", Color.White);
         return
@@ -58,6 +60,7 @@ public static class BoardTemplates
             var body = new GameObject("Body", go.Transform);
             body.Transform.LocalPosition = new Vector3(0f, 0f, BodyLift);
             body.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
+            body.AddComponent<CarHeading>();
             var mesh = body.AddComponent<MeshRenderer>();
             mesh.Mesh = CarModels.Load(currentModel());
             mesh.SharedMaterial = new Material("Car", Color.White);
@@ -82,10 +85,18 @@ public static class BoardTemplates
     private static PoolInfo Entry(string name, Func<Transform?, GameObject> build) =>
         new() { poolName = name, template = new Template(name, build), poolSize = 0, fixedSize = false };
 
+    /// <summary>Name of the child that draws a wall's block.</summary>
+    public const string WallBlock = "Block";
+
+    // The wall object keeps its file's transform; its block stands taller than the territory squares, so a wall
+    // reads as a raised obstacle whose shaded sides show against the board.
     private static GameObject Wall(Transform? parent, Material material)
     {
         var go = new GameObject("Wall", parent);
-        var renderer = go.AddComponent<MeshRenderer>();
+        var block = new GameObject(WallBlock, go.Transform);
+        block.Transform.LocalPosition = new Vector3(0f, 0f, BoardLook.WallLift);
+        block.Transform.LocalScale = new Vector3(1f, 1f, BoardLook.WallDepth);
+        var renderer = block.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Box;
         renderer.SharedMaterial = material;
         renderer.IsStatic = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Physics2D;
+using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Game.Actors;
 using Inkway.Game.Capture;
@@ -15,6 +16,9 @@ public sealed partial class GameManager
 
     /// <summary>Cells per side of one ground tile.</summary>
     public const int GroundTileCells = 11;
+
+    /// <summary>Shared look of the four border blocks: darker than the walls, so the board stands out from its frame.</summary>
+    public Material? BorderMaterial;
 
     /// <summary>Clears the old board, loads the current level's board file, builds it and places the car.</summary>
     public void LoadLevel()
@@ -48,6 +52,7 @@ public sealed partial class GameManager
             block.Transform.Position = wall.Position;
             block.Transform.EulerAngles = wall.Rotation;
             block.Transform.LocalScale = wall.Scale;
+            TrimWallBlock(block, wall, d);
             RemoveWallCells(Capture, wall);
         }
 
@@ -95,6 +100,42 @@ public sealed partial class GameManager
         }
     }
 
+    // Boards often let a wall run into the frame; its block stands taller than the rim, so the part past the edge is
+    // cut off and the wall meets the border instead of poking through it. Only the drawing changes.
+    private static void TrimWallBlock(GameObject wall, WallModel model, GridPosition d)
+    {
+        if (model.Rotation != Vector3.Zero || wall.Transform.Find(BoardTemplates.WallBlock) is not { } block)
+        {
+            return;
+        }
+
+        var (x0, x1) = Trim(model.Position.X, model.Scale.X, d.x);
+        var (y0, y1) = Trim(model.Position.Y, model.Scale.Y, d.y);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            block.GameObject.SetActive(false);
+            return;
+        }
+
+        if (model.Scale.X == 0f || model.Scale.Y == 0f)
+        {
+            return;
+        }
+
+        block.LocalPosition = block.LocalPosition with
+        {
+            X = (((x0 + x1) * 0.5f) - model.Position.X) / model.Scale.X,
+            Y = (((y0 + y1) * 0.5f) - model.Position.Y) / model.Scale.Y,
+        };
+        block.LocalScale = block.LocalScale with { X = (x1 - x0) / MathF.Abs(model.Scale.X), Y = (y1 - y0) / MathF.Abs(model.Scale.Y) };
+
+        static (float Min, float Max) Trim(float centre, float size, int cells)
+        {
+            var half = MathF.Abs(size) * 0.5f;
+            return (MathF.Max(centre - half, -0.5f), MathF.Min(centre + half, cells - 0.5f));
+        }
+    }
+
     private void BuildCells(Transform grid, GridPosition d)
     {
         var template = Require(BoardTemplates.CellActor);
@@ -117,18 +158,17 @@ public sealed partial class GameManager
         }
     }
 
-    private static void BuildBorders(Transform grid, Template wallTemplate, GridPosition d)
+    private void BuildBorders(Transform grid, Template wallTemplate, GridPosition d)
     {
-        // Low rims: a border as tall as a wall would hide the bottom rows from the tilted camera.
-        const float rim = 0.8f;
         var depth = BorderDepth;
         var half = depth * 0.5f;
+        const float height = 3f;
         (Vector3 Scale, Vector3 Position)[] blocks =
         [
-            (new Vector3(depth, d.y, rim), new Vector3(-half - 0.5f, (d.y * 0.5f) - 0.5f, 0f)),
-            (new Vector3(depth, d.y, rim), new Vector3(d.x - 0.5f + half, (d.y * 0.5f) - 0.5f, 0f)),
-            (new Vector3(d.x + (2 * depth), depth, rim), new Vector3((d.x * 0.5f) - 0.5f, -half - 0.5f, 0f)),
-            (new Vector3(d.x + (2 * depth), depth, rim), new Vector3((d.x * 0.5f) - 0.5f, d.y - 0.5f + half, 0f)),
+            (new Vector3(depth, d.y, height), new Vector3(-half - 0.5f, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(depth, d.y, height), new Vector3(d.x - 0.5f + half, (d.y * 0.5f) - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, height), new Vector3((d.x * 0.5f) - 0.5f, -half - 0.5f, 0f)),
+            (new Vector3(d.x + (2 * depth), depth, height), new Vector3((d.x * 0.5f) - 0.5f, d.y - 0.5f + half, 0f)),
         ];
         foreach (var (scale, position) in blocks)
         {
@@ -136,6 +176,24 @@ public sealed partial class GameManager
             block.Name = "Border";
             block.Transform.LocalScale = scale;
             block.Transform.Position = position;
+            ShapeBorderRim(block, height);
+        }
+    }
+
+    // A rim as tall as a wall would loom over the edge rows; this one stands under the squares but over the ground,
+    // whose tiles reach past the right and top edges (they come in whole 11-cell tiles) and must vanish beneath it.
+    private void ShapeBorderRim(GameObject border, float height)
+    {
+        if (border.Transform.Find(BoardTemplates.WallBlock) is not { } block)
+        {
+            return;
+        }
+
+        block.LocalPosition = new Vector3(0f, 0f, (BoardLook.BorderTop + BoardLook.BorderBottom) * 0.5f / height);
+        block.LocalScale = new Vector3(1f, 1f, (BoardLook.BorderBottom - BoardLook.BorderTop) / height);
+        if (BorderMaterial is { } material && block.GameObject.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.SharedMaterial = material;
         }
     }
 

@@ -1,20 +1,35 @@
 using System.Numerics;
 using Inkway.Engine.Rendering;
+using Inkway.Engine.UI;
+using Inkway.Game.UI.InGame;
 
 namespace Inkway.Game.Board;
 
 public sealed partial class GameManager
 {
-    /// <summary>Share of the view's width the board may fill: a rim of ground stays visible at the sides.</summary>
-    public float FrameWidthShare = 0.9f;
-
-    /// <summary>Share of the view's height the board may fill: the in-game bar above and the banner below keep theirs.</summary>
-    public float FrameHeightShare = 0.72f;
+    /// <summary>
+    /// Room the in-game screen's top row (level, restart, settings and the coin counter under them) takes, in the
+    /// screens' reference units: the board is framed below it.
+    /// </summary>
+    public float FrameTop = 250f;
 
     /// <summary>
-    /// Where the camera stands during play: the view axis through the board's centre, keeping the camera's
-    /// orientation, far enough back that the whole board fits (never nearer than <see cref="CamGamePos"/> is
-    /// to the board). The screens cover the top and bottom of the view, so the board sits in the middle band.
+    /// Room the bottom row (skip offer and skin button) takes above its base, in reference units; the base itself
+    /// keeps the banner's area free.
+    /// </summary>
+    public float FrameBottom = 132f;
+
+    /// <summary>Rim kept free at the left and right, in reference units: the border shows on both sides.</summary>
+    public float FrameSide = 26f;
+
+    private Vector3 m_framedAt;
+    private (float Left, float Right, float Bottom, float Top) m_framedFor;
+    private bool m_framed;
+
+    /// <summary>
+    /// Where the camera stands during play: keeping the camera's orientation, far enough back that the whole board,
+    /// raised squares included, fits between the screens' top and bottom rows, and shifted so it sits in the middle
+    /// of that band (never nearer than <see cref="CamGamePos"/> is to the board).
     /// </summary>
     public Vector3 GetCameraGamePosition()
     {
@@ -30,22 +45,119 @@ public sealed partial class GameManager
         }
 
         var rotation = cam.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var inverse = Quaternion.Inverse(rotation);
-        var tanV = MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * FrameHeightShare;
-        var tanH = MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect * FrameWidthShare;
-        var distance = CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
-        Span<Vector3> corners =
-        [
-            new(-0.5f, -0.5f, 0f), new(d.x - 0.5f, -0.5f, 0f), new(-0.5f, d.y - 0.5f, 0f), new(d.x - 0.5f, d.y - 0.5f, 0f),
-        ];
-        foreach (var corner in corners)
+        var band = ViewBand(cam.PixelWidth, cam.PixelHeight);
+        var tanV = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var tanH = tanV * cam.Aspect;
+
+        // The board's outline on the floor and at the height of territory squares, relative to its centre, on the camera's axes.
+        Span<Vector3> points = stackalloc Vector3[8];
+        var n = 0;
+        foreach (var z in (ReadOnlySpan<float>)[0f, BoardLook.TerritoryTop])
         {
-            var v = Vector3.Transform(corner - centre, inverse);
-            distance = MathF.Max(distance, (MathF.Abs(v.X) / tanH) - v.Z);
-            distance = MathF.Max(distance, (MathF.Abs(v.Y) / tanV) - v.Z);
+            foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-0.5f, -0.5f), (d.x - 0.5f, -0.5f), (-0.5f, d.y - 0.5f), (d.x - 0.5f, d.y - 0.5f)])
+            {
+                var p = new Vector3(x, y, z) - centre;
+                points[n++] = new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, forward));
+            }
         }
 
-        return centre - (forward * distance);
+        var distance = CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
+        distance = MathF.Max(distance, cam.NearClip - MinDepth(points) + 0.5f);
+        distance = MathF.Max(distance, Needed(points, static p => p.X, band.Left, band.Right, tanH));
+        distance = MathF.Max(distance, Needed(points, static p => p.Y, band.Bottom, band.Top, tanV));
+        var ox = Offset(points, static p => p.X, band.Left, band.Right, tanH, distance);
+        var oy = Offset(points, static p => p.Y, band.Bottom, band.Top, tanV, distance);
+        var position = centre - (forward * distance) + (right * ox) + (up * oy);
+        m_framedAt = position;
+        m_framedFor = band;
+        m_framed = true;
+        return position;
+    }
+
+    /// <summary>
+    /// The part of the view the board may fill, in normalised device coordinates (−1 to 1, y up): the screens'
+    /// rows scale with the canvas, so their room is converted the same way. A window too small for the rows
+    /// leaves the whole view to the board.
+    /// </summary>
+    public (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight)
+    {
+        var reference = Canvas.DefaultReferenceResolution;
+        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y);
+        var top = 1f - (2f * FrameTop * scale / pixelHeight);
+        var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
+        var side = 1f - (2f * FrameSide * scale / pixelWidth);
+        if (!(top - bottom > 0.2f) || !(side > 0.2f))
+        {
+            return (-0.95f, 0.95f, -0.95f, 0.95f);
+        }
+
+        return (-side, side, bottom, top);
+    }
+
+    // The camera follows a window resize or a banner that changes the screens' rows, while it stands where the last
+    // framing put it (no move or sweep running).
+    protected override void LateUpdate()
+    {
+        if (!m_framed || GameCamera is not { IsAlive: true } cam)
+        {
+            return;
+        }
+
+        if (ViewBand(cam.PixelWidth, cam.PixelHeight) == m_framedFor)
+        {
+            return;
+        }
+
+        if (Vector3.DistanceSquared(cam.Transform.Position, m_framedAt) > 1e-6f)
+        {
+            return;
+        }
+
+        cam.Transform.Position = GetCameraGamePosition();
+    }
+
+    private static float MinDepth(ReadOnlySpan<Vector3> points)
+    {
+        var min = float.MaxValue;
+        foreach (var p in points)
+        {
+            min = MathF.Min(min, p.Z);
+        }
+
+        return min;
+    }
+
+    // Seen from `distance` back and shifted by o, a point (a, z) lands at (a − o) / ((z + distance) tan) on the view axis.
+    // Every point must land within [lo, hi]; for a pair this bounds the distance from below, whatever the shift.
+    private static float Needed(ReadOnlySpan<Vector3> points, Func<Vector3, float> axis, float lo, float hi, float tan)
+    {
+        var needed = 0f;
+        foreach (var i in points)
+        {
+            foreach (var j in points)
+            {
+                var d = (axis(i) - axis(j) - (tan * ((hi * i.Z) - (lo * j.Z)))) / (tan * (hi - lo));
+                needed = MathF.Max(needed, d);
+            }
+        }
+
+        return needed;
+    }
+
+    // The shift that centres the points in [lo, hi]: the middle of the shifts that keep every point inside.
+    private static float Offset(ReadOnlySpan<Vector3> points, Func<Vector3, float> axis, float lo, float hi, float tan, float distance)
+    {
+        var lower = float.MinValue;
+        var upper = float.MaxValue;
+        foreach (var p in points)
+        {
+            lower = MathF.Max(lower, axis(p) - (hi * tan * (p.Z + distance)));
+            upper = MathF.Min(upper, axis(p) - (lo * tan * (p.Z + distance)));
+        }
+
+        return (lower + upper) * 0.5f;
     }
 }

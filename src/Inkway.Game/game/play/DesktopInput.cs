@@ -31,7 +31,7 @@ public sealed class DesktopInput : Component
     {
         var flow = GamePlay.Instance;
         // An ad drawn over the game takes the keys too, not only the pointer.
-        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f || SimulatedAds.IsCoveringGame)
+        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f || SimulatedAds.CoveredThisFrame)
         {
             return;
         }

@@ -62,13 +62,60 @@ public sealed class AdsSettings
             return new AdsSettings();
         }
 
-        settings.AdMob ??= new();
-        settings.FBAd ??= new();
-        settings.Vireo ??= new();
+        var gaps = new List<string>();
+        settings.AdMob = Fill(settings.AdMob, "admob", gaps);
+        settings.AdMob.Android = Fill(settings.AdMob.Android, "admob.android", gaps);
+        var admob = settings.AdMob.Android;
+        admob.AppId ??= string.Empty;
+        admob.BannerUnitIds = Ids(admob.BannerUnitIds, "admob.android.bannerUnitIds", gaps);
+        admob.InterstitialUnitIds = Ids(admob.InterstitialUnitIds, "admob.android.interstitialUnitIds", gaps);
+        admob.RewardedUnitIds = Ids(admob.RewardedUnitIds, "admob.android.rewardedUnitIds", gaps);
+
+        settings.FBAd = Fill(settings.FBAd, "fbad", gaps);
+        settings.FBAd.Android = Fill(settings.FBAd.Android, "fbad.android", gaps);
+        var fbad = settings.FBAd.Android;
+        fbad.BannerPlacementIds = Ids(fbad.BannerPlacementIds, "fbad.android.bannerPlacementIds", gaps);
+        fbad.InterstitialPlacementIds = Ids(fbad.InterstitialPlacementIds, "fbad.android.interstitialPlacementIds", gaps);
+        fbad.RewardedPlacementIds = Ids(fbad.RewardedPlacementIds, "fbad.android.rewardedPlacementIds", gaps);
+
+        settings.Vireo = Fill(settings.Vireo, "vireo", gaps);
+        var vireo = settings.Vireo;
+        vireo.GameId ??= string.Empty;
+        vireo.AndroidGameId ??= string.Empty;
+        vireo.OtherGameId ??= string.Empty;
+        vireo.RewardedPlacementIds = vireo.RewardedPlacementIds is null
+            ? Gap<Dictionary<AdPlacement, string>>("vireo.rewardedPlacementIds", gaps)
+            : vireo.RewardedPlacementIds.Where(p => !string.IsNullOrEmpty(p.Value)).ToDictionary();
+
         settings.Simulation ??= new();
         settings.Simulation.Check();
+        if (gaps.Count > 0)
+        {
+            // A null table would otherwise take a whole network down when its adapter reads the ids.
+            Log.Warning($"ad settings: content file '{ContentPath}' leaves {string.Join(", ", gaps)} empty; no ids there");
+        }
+
         return settings;
     }
+
+    private static T Fill<T>(T? value, string name, List<string> gaps)
+        where T : class, new() => value ?? Gap<T>(name, gaps);
+
+    private static T Gap<T>(string name, List<string> gaps)
+        where T : new()
+    {
+        gaps.Add(name);
+        return new T();
+    }
+
+    // Null entries are dropped: a null unit id would reach the network as a request for nothing.
+    private static string[] Ids(string[]? ids, string name, List<string> gaps) =>
+        ids is null ? Gap<List<string>>(name, gaps).ToArray() : [.. ids.Where(static id => id is not null)];
+
+    private static Dictionary<AdPlacement, string[]> Ids(Dictionary<AdPlacement, string[]>? ids, string name, List<string> gaps) =>
+        ids is null
+            ? Gap<Dictionary<AdPlacement, string[]>>(name, gaps)
+            : ids.Where(static p => p.Value is not null).ToDictionary(static p => p.Key, p => Ids(p.Value, name, gaps));
 }
 
 /// <summary>One platform's ids of the first network.</summary>

@@ -59,6 +59,9 @@ public static class SimulatedAds
     /// <summary>True while a full-screen ad covers the game: the game below must not take input.</summary>
     public static bool IsCoveringGame => SimulatedAdsHost.Find()?.IsCoveringGame ?? false;
 
+    /// <summary>True when a full-screen ad covered the game at any moment of this frame (see <see cref="SimulatedAdsHost.CoveredThisFrame"/>).</summary>
+    public static bool CoveredThisFrame => SimulatedAdsHost.Find()?.CoveredThisFrame ?? false;
+
     internal static SimulationSettings Settings => AdsSettings.Current.Simulation;
 
     internal static Random Random

@@ -24,6 +24,8 @@ public sealed class SimulatedAdsHost : Component
     private readonly List<BannerStrip> m_banners = [];
 
     /// <summary>The full-screen ad on screen, if any.</summary>
+    private long m_closedFrame = -1;
+
     public AdScreen? Screen { get; private set; }
 
     public Canvas Canvas { get; private set; } = null!;
@@ -32,6 +34,12 @@ public sealed class SimulatedAdsHost : Component
     public IReadOnlyList<BannerStrip> Banners => m_banners;
 
     public bool IsCoveringGame => Screen is not null;
+
+    /// <summary>
+    /// Whether an ad covered the game at any moment of this frame: the key that closes an ad must not also
+    /// press what lies below it, whichever of the two reads the key first.
+    /// </summary>
+    public bool CoveredThisFrame => Screen is not null || m_closedFrame == World.Clock.FrameCount;
 
     public static SimulatedAdsHost? Find() => Exists(s_instance) && ReferenceEquals(s_instance!.World, World.Current) ? s_instance : null;
 
@@ -124,6 +132,7 @@ public sealed class SimulatedAdsHost : Component
         }
 
         Screen = null;
+        m_closedFrame = World.Clock.FrameCount;
         if (m_waiting.TryDequeue(out var next))
         {
             Open(next);

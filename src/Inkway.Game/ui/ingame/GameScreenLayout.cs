@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Inkway.Game.UI.Result;
+using MediationAds = Inkway.Game.Ads.Ads;
 
 namespace Inkway.Game.UI.InGame;
 
@@ -16,6 +17,16 @@ public static class GameScreenLayout
 
     /// <summary>Space kept free at the bottom for a banner.</summary>
     public const float BottomSafe = 130f;
+
+    /// <summary>Gap between the banner's area and the bottom row when a banner needs more than <see cref="BottomSafe"/>.</summary>
+    public const float BannerGap = 12f;
+
+    /// <summary>
+    /// Where the bottom row stands, in reference units: at <see cref="BottomSafe"/>, or above the banner's area
+    /// when the banner is taller than that (an adaptive banner on a wide window is).
+    /// </summary>
+    public static float BottomRowBase(float canvasScale) =>
+        canvasScale > 0f && float.IsFinite(MediationAds.BannerAreaHeight) ? MathF.Max(BottomSafe, (MediationAds.BannerAreaHeight / canvasScale) + BannerGap) : BottomSafe;
 
     public static GameScreen Build(Transform parent, out CoinUI coins)
     {
@@ -55,6 +66,26 @@ public static class GameScreenLayout
         skipButton.Button = skip.GameObject;
         screen.SkipButton = skipButton;
 
+        root.AddComponent<BottomRowLift>().Rows = [skin.GameObject.RectTransform, skipRoot.RectTransform];
         return screen;
+    }
+}
+
+/// <summary>Keeps the bottom row of buttons above the banner as its measured height changes.</summary>
+public sealed class BottomRowLift : Component
+{
+    public RectTransform[] Rows = [];
+
+    protected override void LateUpdate()
+    {
+        var scale = GameObject.RectTransform.Canvas?.ScaleFactor ?? 0f;
+        var y = GameScreenLayout.BottomRowBase(scale);
+        foreach (var row in Rows)
+        {
+            if (row.GameObject.IsAlive && row.AnchoredPosition.Y != y)
+            {
+                row.AnchoredPosition = row.AnchoredPosition with { Y = y };
+            }
+        }
     }
 }

@@ -1,4 +1,6 @@
 using Inkway.Engine.Tweening;
+using Inkway.Game.Board;
+using Inkway.Game.Play;
 
 namespace Inkway.Game.UI.Shop;
 
@@ -63,6 +65,24 @@ public sealed partial class ShopScreen
 
     /// <summary>True while the preview's camera sequence runs.</summary>
     public bool IsChangingCar => m_changeCarSeq is { IsActive: true };
+
+    /// <summary>
+    /// Puts the current skin's model on the car driving the board. The board's car takes its model when a level
+    /// is built, so without this a skin chosen mid-level would only show from the next level on.
+    /// </summary>
+    public static void WearCurrentSkinOnBoard()
+    {
+        if (GamePlay.Instance?.PlayerController?.Player?.Mesh is not { IsAlive: true } body)
+        {
+            return;
+        }
+
+        var model = CarModels.Load(Game.SkinManager.GetCurrSkinInfo()?.Prefab);
+        if (!ReferenceEquals(body.Mesh, model))
+        {
+            body.Mesh = model;
+        }
+    }
 
     private void ShowCurrentCarModel()
     {

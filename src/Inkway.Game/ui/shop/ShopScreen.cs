@@ -180,6 +180,7 @@ public sealed partial class ShopScreen : Component
     {
         Game.User.Coins.onChanged -= OnCoinsChanged;
         PreviewStage?.SetActive(false);
+        WearCurrentSkinOnBoard();
         Time.TimeScale = 1f;
     }
 

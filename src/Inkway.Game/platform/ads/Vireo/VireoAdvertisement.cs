@@ -29,10 +29,18 @@ public static partial class VireoAdvertisement
     /// <summary>The game id the SDK was started with.</summary>
     public static string? GameId => s_state.GameId;
 
-    public static void Initialize(string gameId)
+    public static void Initialize(string? gameId)
     {
         if (!isSupported || s_state.GameId is not null)
         {
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(gameId))
+        {
+            // Like the network's own SDK, an account without a game id starts nothing and serves no placement.
+            var state = s_state;
+            SimulatedAdsHost.Require().After(0, () => Tell(state, l => l.OnVireoAdsDidError("cannot initialise: the game id is empty")));
             return;
         }
 

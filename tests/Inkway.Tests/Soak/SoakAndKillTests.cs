@@ -1,0 +1,83 @@
+using Inkway.Soak;
+using Xunit;
+
+namespace Inkway.Tests.Soak;
+
+/// <summary>
+/// Short versions of the soak and kill runs against the real executable: a few levels of disturbed bot play
+/// must leave a store that matches what happened, and kills at chosen moments must never cost an acknowledged change.
+/// </summary>
+public sealed class SoakAndKillTests
+{
+    private static string Folder(string name) => Path.Combine(Path.GetTempPath(), "inkway-tests", name + "-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_short_soak_leaves_a_consistent_store_and_no_errors()
+    {
+        var dir = Folder("soak");
+        try
+        {
+            var report = SoakRun.Run(new SoakOptions { Levels = 5, Runs = 2, Seed = 3, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
+            Assert.True(report.Failures.Count == 0, Program.SoakFigures(report));
+            Assert.True(report.Levels >= 5, Program.SoakFigures(report));
+            Assert.True(report.Memory.Count > 0, "the game printed no memory readings");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Kills_at_chosen_moments_never_lose_an_acknowledged_change()
+    {
+        var dir = Folder("kill");
+        try
+        {
+            var report = KillRun.Run(new KillOptions { Kills = 15, Seed = 5, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
+            Assert.True(report.Failures.Count == 0, Program.KillFigures(report));
+            Assert.Equal(15, report.Kills);
+            Assert.NotNull(report.Final);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("soak: ack LevelNum=3 Coins=50", SoakLineKind.Ack)]
+    [InlineData("soak: loaded LevelNum=-", SoakLineKind.Loaded)]
+    [InlineData("soak: buy page=0 cost=100", SoakLineKind.Buy)]
+    [InlineData("INFO  Pass Level :12", SoakLineKind.Won)]
+    [InlineData("ERROR something broke", SoakLineKind.Error)]
+    [InlineData("INFO  Loading scene 'Main'", SoakLineKind.Other)]
+    public void Output_lines_are_sorted_by_kind(string line, SoakLineKind kind) => Assert.Equal(kind, SoakLine.Parse(line).Kind);
+
+    [Fact]
+    public void A_loaded_store_that_lost_an_acknowledged_change_is_caught()
+    {
+        var ledger = new KillLedger();
+        var failures = new List<string>();
+        ledger.Loaded(StoreState.Parse("LevelNum=1 Coins=0 SoundEnable=0 AB_UseALevel=1 UnlockedSkin="), failures, "first");
+        ledger.Saw(SoakLine.Parse("soak: ack LevelNum=4 Coins=150 SoundEnable=0 AB_UseALevel=1 UnlockedSkin=3"));
+        ledger.Loaded(StoreState.Parse("LevelNum=3 Coins=150 SoundEnable=1 AB_UseALevel=0 UnlockedSkin="), failures, "second");
+        Assert.Contains(failures, f => f.Contains("LevelNum went back", StringComparison.Ordinal));
+        Assert.Contains(failures, f => f.Contains("unlocked skin was lost", StringComparison.Ordinal));
+        Assert.Contains(failures, f => f.Contains("SoundEnable changed", StringComparison.Ordinal));
+        Assert.Contains(failures, f => f.Contains("A/B group changed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_toggle_or_purchase_pressed_before_the_kill_may_or_may_not_have_landed()
+    {
+        var ledger = new KillLedger();
+        var failures = new List<string>();
+        ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=150 SoundEnable=0 Page1BuyCount=0 CurrentSkinId=1 UnlockedSkin="), failures, "first");
+        ledger.Saw(SoakLine.Parse("soak: toggle sound"));
+        ledger.Saw(SoakLine.Parse("soak: buy page=0 cost=100"));
+        ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=50 SoundEnable=1 Page1BuyCount=1 CurrentSkinId=1 UnlockedSkin="), failures, "second");
+        Assert.Empty(failures);
+        Assert.Equal(1, ledger.PaidWithoutSkin);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Inkway.Soak;
+
+/// <summary>The real game executable as a child process, its output read line by line as it comes.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process m_process;
+    private readonly BlockingCollection<string> m_lines = [];
+    private readonly ConcurrentQueue<string> m_stderr = new();
+
+    private GameProcess(Process process)
+    {
+        m_process = process;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                m_lines.CompleteAdding();
+            }
+            else
+            {
+                m_lines.Add(e.Data);
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                m_stderr.Enqueue(e.Data);
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Where the runner looks for the game by default: built next to it.</summary>
+    public static string DefaultGameDll => Path.Combine(AppContext.BaseDirectory, "Inkway.dll");
+
+    public static GameProcess Start(string gameDll, IEnumerable<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (!File.Exists(gameDll))
+        {
+            throw new FileNotFoundException($"the game was not found at '{gameDll}' (build it, or pass --game PATH)", gameDll);
+        }
+
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(gameDll)!,
+        };
+        psi.ArgumentList.Add(gameDll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("the game process did not start"));
+    }
+
+    /// <summary>Everything written to standard error so far.</summary>
+    public IReadOnlyCollection<string> Stderr => m_stderr;
+
+    public int ExitCode => m_process.ExitCode;
+
+    /// <summary>The next output line, or null once the output has ended or <paramref name="timeout"/> has passed.</summary>
+    public string? ReadLine(TimeSpan timeout)
+    {
+        try
+        {
+            return m_lines.TryTake(out var line, timeout) ? line : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public bool OutputEnded => m_lines.IsCompleted;
+
+    /// <summary>SIGKILL on Unix: the process gets no chance to run any code of its own.</summary>
+    public void Kill()
+    {
+        try
+        {
+            m_process.Kill(entireProcessTree: false);
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        m_process.WaitForExit();
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!m_process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        m_process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!m_process.HasExited)
+        {
+            Kill();
+        }
+
+        m_process.Dispose();
+        m_lines.Dispose();
+    }
+}

@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Inkway.Soak;
+
+public sealed class SoakOptions
+{
+    public int Levels { get; set; } = 500;
+
+    /// <summary>Game processes the levels are spread over; each start reloads the store the last one left.</summary>
+    public int Runs { get; set; } = 2;
+
+    public int Seed { get; set; } = 1;
+    public string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "inkway-soak");
+    public string GameDll { get; set; } = GameProcess.DefaultGameDll;
+
+    /// <summary>First guess of frames per level; later runs use the rate measured.</summary>
+    public int FramesPerLevel { get; set; } = 1300;
+
+    /// <summary>Longest silence from the game before the run counts as hung.</summary>
+    public TimeSpan LineTimeout { get; set; } = TimeSpan.FromMinutes(2);
+}
+
+public sealed class SoakReport
+{
+    public int Levels { get; set; }
+    public int Wins { get; set; }
+    public int Skips { get; set; }
+    public List<int> Purchases { get; } = [];
+    public int Runs { get; set; }
+    public long Frames { get; set; }
+    public TimeSpan Duration { get; set; }
+    public List<(long Levels, long Heap, long WorkingSet, long Peak)> Memory { get; } = [];
+    public Dictionary<string, int> Actions { get; } = [];
+    public List<string> Failures { get; } = [];
+
+    public long HeapStart => Memory.Count > 1 ? Memory[1].Heap : Memory.FirstOrDefault().Heap;
+    public long HeapEnd => Memory.LastOrDefault().Heap;
+    public long HeapMax => Memory.Count == 0 ? 0 : Memory.Max(m => m.Heap);
+    public long PeakWorkingSet => Memory.Count == 0 ? 0 : Memory.Max(m => m.Peak);
+}
+
+/// <summary>
+/// Plays many levels with the bot and the chaos in the real game, then checks the store against what the
+/// output and the events file say happened, the logs for errors, and the memory readings for growth.
+/// </summary>
+public static class SoakRun
+{
+    public static SoakReport Run(SoakOptions o, TextWriter progress)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(progress);
+        var report = new SoakReport();
+        if (Directory.Exists(o.DataDir))
+        {
+            Directory.Delete(o.DataDir, recursive: true);
+        }
+
+        // Group A: interstitials after levels, so the random ad outcomes are in play too.
+        DataFolderCheck.SeedGroup(o.DataDir, useALevel: true);
+        var clock = Stopwatch.StartNew();
+        StoreState? last = null;
+        var framesPerLevel = (double)o.FramesPerLevel;
+        var passed = 0;
+        for (var run = 0; passed < o.Levels && run < o.Runs + 3; run++)
+        {
+            var remaining = o.Levels - passed;
+            var share = run < o.Runs - 1 ? (int)Math.Ceiling(remaining * 0.6) : remaining;
+            var frames = (int)Math.Clamp(share * framesPerLevel, 10_000, 10_000_000);
+            var before = passed;
+            last = RunOnce(o, run, frames, last, report);
+            report.Runs++;
+            report.Frames += frames;
+            passed = (last?.IntOr("LevelNum", 1) ?? 1) - 1;
+            progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1}: {frames} frames, {passed} levels passed, {clock.Elapsed.TotalSeconds:F0} s"));
+            if (passed <= before)
+            {
+                report.Failures.Add($"run {run + 1} passed no level in {frames} frames");
+                break;
+            }
+
+            framesPerLevel = Math.Max(200, frames / (double)(passed - before) * 1.05);
+        }
+
+        report.Duration = clock.Elapsed;
+        report.Levels = passed;
+        Check(o.DataDir, last, report);
+        return report;
+    }
+
+    private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report)
+    {
+        string[] args =
+        [
+            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--autoplay", "--soak-chaos",
+            "--ads", "normal", "--seed", (o.Seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", o.DataDir,
+        ];
+        using var game = GameProcess.Start(o.GameDll, args);
+        var last = previous;
+        while (game.ReadLine(o.LineTimeout) is { } text)
+        {
+            var line = SoakLine.Parse(text);
+            switch (line.Kind)
+            {
+                case SoakLineKind.Loaded:
+                    var loaded = StoreState.Parse(line.Details);
+                    if (previous is not null && !loaded.SameAs(previous))
+                    {
+                        report.Failures.Add($"run {run + 1} loaded {loaded}, but the last run acknowledged {previous}");
+                    }
+
+                    last = loaded;
+                    break;
+                case SoakLineKind.Ack:
+                    last = StoreState.Parse(line.Details);
+                    break;
+                case SoakLineKind.Won:
+                    report.Wins++;
+                    break;
+                case SoakLineKind.Buy:
+                    report.Purchases.Add((int)line.LongField("cost"));
+                    break;
+                case SoakLineKind.Doing:
+                    report.Actions[line.Details] = report.Actions.GetValueOrDefault(line.Details) + 1;
+                    break;
+                case SoakLineKind.Memory:
+                    report.Memory.Add((line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
+                    break;
+                case SoakLineKind.Stuck:
+                    report.Failures.Add($"run {run + 1}: an action never ended: {line.Details}");
+                    break;
+                case SoakLineKind.Error:
+                    report.Failures.Add($"run {run + 1}: {line.Details}");
+                    break;
+            }
+        }
+
+        if (!game.OutputEnded)
+        {
+            report.Failures.Add($"run {run + 1} printed nothing for {o.LineTimeout} (hung); killed");
+            game.Kill();
+        }
+        else if (!game.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            report.Failures.Add($"run {run + 1} did not exit after its output ended; killed");
+            game.Kill();
+        }
+        else if (game.ExitCode != 0)
+        {
+            report.Failures.Add($"run {run + 1} exited with code {game.ExitCode}");
+        }
+
+        foreach (var err in game.Stderr)
+        {
+            report.Failures.Add($"run {run + 1} stderr: {err}");
+        }
+
+        return last;
+    }
+
+    private static void Check(string folder, StoreState? store, SoakReport r)
+    {
+        foreach (var e in DataFolderCheck.LogErrors(folder))
+        {
+            r.Failures.Add($"log: {e}");
+        }
+
+        foreach (var c in DataFolderCheck.CrashReports(folder))
+        {
+            r.Failures.Add($"crash report: {c}");
+        }
+
+        if (store is null)
+        {
+            r.Failures.Add("the game never reported its store");
+            return;
+        }
+
+        var events = DataFolderCheck.ReadEvents(folder);
+        r.Skips = events.Skipped.Count;
+        var level = store.IntOr("LevelNum", 1);
+        Expect(r, level == 1 + r.Wins + r.Skips, $"level number {level}, but 1 + {r.Wins} won + {r.Skips} skipped = {1 + r.Wins + r.Skips}");
+        Expect(r, events.Completed.Count == r.Wins, $"{events.Completed.Count} completion events for {r.Wins} won levels");
+        var covered = events.Completed.Concat(events.Skipped).ToHashSet();
+        var missing = Enumerable.Range(1, level - 1).Where(l => !covered.Contains(l)).ToList();
+        Expect(r, missing.Count == 0, $"no completion or skip event for levels {string.Join(",", missing.Take(20))}");
+        Expect(r, events.Unreadable == 0, $"{events.Unreadable} unreadable lines in the events file");
+        var spent = r.Purchases.Sum();
+        var coins = store.IntOr("Coins", 0);
+        Expect(r, coins == (50 * r.Wins) - spent, $"coins {coins}, but 50 x {r.Wins} won - {spent} spent = {(50 * r.Wins) - spent}");
+        Expect(r, events.SkinsBought.Sum(b => b.Cost) == spent, $"the events file records {events.SkinsBought.Sum(b => b.Cost)} coins spent on skins, the purchases {spent}");
+        var skins = store.Skins();
+        var bought = events.SkinsBought.Select(b => b.Skin).ToHashSet();
+        Expect(r, skins.Count == r.Purchases.Count && skins.SetEquals(bought),
+            $"unlocked skins {{{string.Join(",", skins)}}} after {r.Purchases.Count} purchases of {{{string.Join(",", bought)}}}");
+        var counts = store.IntOr("Page1BuyCount", 0) + store.IntOr("Page2BuyCount", 0);
+        Expect(r, counts == r.Purchases.Count, $"the pages count {counts} purchases, {r.Purchases.Count} were made");
+        CheckMemory(r);
+    }
+
+    /// <summary>Flat: the live heap of the second half of a process's readings stays within a quarter (plus 1 MB) of the first half's.</summary>
+    private static void CheckMemory(SoakReport r)
+    {
+        var samples = r.Memory.Where(m => m.Levels >= 10).ToList();
+        if (samples.Count < 4)
+        {
+            return;
+        }
+
+        var half = samples.Count / 2;
+        var early = samples.Take(half).Max(m => m.Heap);
+        var late = samples.Skip(half).Max(m => m.Heap);
+        Expect(r, late <= (early * 1.25) + 1_000_000, $"the live heap grew from {early} to {late} bytes");
+    }
+
+    private static void Expect(SoakReport r, bool holds, string problem)
+    {
+        if (!holds)
+        {
+            r.Failures.Add(problem);
+        }
+    }
+}
