@@ -62,6 +62,7 @@ public static class MainScene
         flow.DebugTemplate = board.DebugTemplate;
         flow.PlayerController = board.PlayerController;
         flow.ResultParticle = CreateResultParticle(root.Transform);
+        board.ResultAnchor = flow.ResultParticle.Transform;
         flowObject.AddComponent<DesktopInput>();
 
         BuildScreens(flow);

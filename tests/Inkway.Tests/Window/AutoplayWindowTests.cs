@@ -9,8 +9,8 @@ namespace Inkway.Tests.Window;
 public sealed class AutoplayWindowTests : IDisposable
 {
     // With seed 7 the bot clears level 1 near frame 454; the pop-up opens 1.2 s later, at frame 526, and the bot
-    // presses Enter on it at once, so it is on screen for frames 526 to 528 only. Frame 527 shows it mid pop-in.
-    private const int PopupFrame = 527;
+    // leaves a new pop-up alone for a second before it answers, so frame 560 shows it settled.
+    private const int PopupFrame = 560;
 
     private readonly WindowRunner _runner = new();
 

@@ -17,6 +17,9 @@ public sealed partial class GameManager
     /// <summary>Cells per side of one ground tile.</summary>
     public const int GroundTileCells = 11;
 
+    /// <summary>Effect placed over the middle of each new board (the result burst), or null.</summary>
+    public Transform? ResultAnchor;
+
     /// <summary>Shared look of the four border blocks: darker than the walls, so the board stands out from its frame.</summary>
     public Material? BorderMaterial;
 
@@ -61,6 +64,11 @@ public sealed partial class GameManager
         BuildEnemies(grid);
         BuildDebugPlane(grid, d);
         BuildGround(grid, d);
+        if (ResultAnchor is { } anchor && anchor.GameObject.IsAlive)
+        {
+            anchor.Position = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, anchor.Position.Z);
+        }
+
         if (GameCamera is { } cam)
         {
             cam.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, m_startCamPos.Y, m_startCamPos.Z);

@@ -19,8 +19,12 @@ internal sealed class BotScreens
     /// <summary>Real seconds between two presses, so that a pop-up has time to react (and to appear at all).</summary>
     public const double PressInterval = 0.4;
 
+    /// <summary>Real seconds a newly shown pop-up stays untouched, so someone watching sees what the bot answers.</summary>
+    public const double PopupDwell = 1.0;
+
     private Key? m_down;
     private double m_nextPress;
+    private GameObject? m_seen;
 
     /// <summary>Presses made so far.</summary>
     public int Presses { get; private set; }
@@ -46,6 +50,16 @@ internal sealed class BotScreens
         }
 
         var now = world.Clock.RealTime;
+        var shown = ShownPopup();
+        if (!ReferenceEquals(shown, m_seen))
+        {
+            m_seen = shown;
+            if (shown is not null)
+            {
+                m_nextPress = Math.Max(m_nextPress, now + PopupDwell);
+            }
+        }
+
         if (now < m_nextPress)
         {
             return;
@@ -84,6 +98,26 @@ internal sealed class BotScreens
             m_down = k;
             Pressed(now);
         }
+    }
+
+    private static GameObject? ShownPopup()
+    {
+        if (PausedScreen.IsOpen && IsShown(PausedScreen.Instance?.GameObject))
+        {
+            return PausedScreen.Instance!.GameObject;
+        }
+
+        if (UIManager.Instance?.Popup?.GameObject.GetComponentsInChildren<SkinReward>().FirstOrDefault() is { } offer)
+        {
+            return offer.GameObject;
+        }
+
+        if (SuccScreen.IsOpen && IsShown(SuccScreen.Instance?.GameObject))
+        {
+            return SuccScreen.Instance!.GameObject;
+        }
+
+        return FailScreen.IsOpen && FailScreen.Instance is { } fail && IsShown(fail.GameObject) ? fail.GameObject : null;
     }
 
     private void Click(InputState input, Vector2 at, double now)
