@@ -58,6 +58,16 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void A_won_level_shows_a_full_bar_although_the_flow_progress_stays_zero()
+    {
+        using var world = new UiWorld();
+        var screen = OpenSuccess(world);
+
+        var progress = screen.GetComponentInChildren<Inkway.Game.UI.InGame.ProgressUI>()!;
+        Assert.Equal(progress.ProgressBarRange.Y, progress.ProgressBar!.FillAmount, 3);
+    }
+
+    [Fact]
     public void The_success_pop_up_picks_its_headline_and_emoji_from_its_lists()
     {
         using var world = new UiWorld();

@@ -11,5 +11,15 @@ public sealed class ResultRefresh : Component
     /// <summary>True on the success pop-up (cleared line), false on the failure pop-up (completed share).</summary>
     public bool Success = true;
 
-    protected override void Start() => Progress?.RefreshResultUI(Success);
+    protected override void Start()
+    {
+        Progress?.RefreshResultUI(Success);
+
+        // The flow's progress value stays 0 during play, so a won level would show an empty bar under
+        // "cleared!": the bar of a won level is full.
+        if (Success)
+        {
+            Progress?.SetProgresss(1f);
+        }
+    }
 }
