@@ -109,10 +109,11 @@ public static class CommandLineParser
         sb.AppendLine();
         sb.AppendLine("usage: inkway [options]");
         sb.AppendLine();
+        static string Left(OptionSpec s) => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
+        var width = Specs.Max(s => Left(s).Length) + 2;
         foreach (var s in Specs)
         {
-            var left = s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
-            sb.Append("  ").Append(left.PadRight(22)).AppendLine(s.Help);
+            sb.Append("  ").Append(Left(s).PadRight(width)).AppendLine(s.Help);
         }
 
         return sb.ToString();
