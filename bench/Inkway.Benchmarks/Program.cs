@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Inkway.Benchmarks.Game;
+
+if (args.Length > 0 && args[0] == PlayAllocationProbe.Flag)
+{
+    return PlayAllocationProbe.Run(args[1..], Console.Out);
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

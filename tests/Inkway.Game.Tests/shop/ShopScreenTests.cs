@@ -83,6 +83,27 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void APurchaseIsStoredWithItsPrizeBeforeTheDrawIsShown()
+    {
+        using var w = new ShopWorld();
+        ShopWorld.User.Coins.Value = 130;
+        var shop = w.OpenShop();
+        shop.BtnBuys[0].Press();
+        w.Host.Step();
+
+        // The game may be closed during the highlight: coins, counter and the prize are already in the store.
+        Assert.True(shop.IsTouchMasked);
+        Assert.Equal(30, w.Store.GetInt("Coins", 0));
+        Assert.Equal(1, w.Store.GetInt("Page1BuyCount", 0));
+        var stored = w.Store.GetString("UnlockedSkin", "");
+        Assert.Matches("^[2-9]$", stored);
+
+        Assert.True(w.Host.RunUntil(() => !shop.IsTouchMasked, 20f));
+        Assert.Equal(stored, w.Store.GetString("UnlockedSkin", ""));
+        Assert.Equal(int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), ShopWorld.Skins.CurrentSkinId.Value);
+    }
+
+    [Fact]
     public void TwoCandidatesAlternateForThirteenStepsAndTheLastIsThePrize()
     {
         using var w = new ShopWorld();

@@ -40,7 +40,8 @@ public static class SettingLayout
     /// <summary>An icon, a label and a switch whose knob slides between "Off" (left) and "On" (right).</summary>
     private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, float y, Action onClick)
     {
-        var icon = UiBuild.Picture(UiBuild.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null);
+        // The icons are white shapes; on the cream card they take the text colour.
+        var icon = UiBuild.Picture(UiBuild.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, UiBuild.Ink);
         UiBuild.Label(UiBuild.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), name, 40f, UiBuild.Ink);
         var track = UiBuild.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
         var trackImage = UiBuild.Button(track, Color.Gray, 38f, onClick).Image!;

@@ -1,3 +1,4 @@
+using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
@@ -12,6 +13,9 @@ public sealed class CarSkinItemUI : Component
     public Image? Icon;
 
     /// <summary>Shown in place of the icon while the skin is locked.</summary>
+    /// <summary>Colour of the lock on a locked slot.</summary>
+    public static readonly Color LockTint = new(0.62f, 0.65f, 0.72f);
+
     public Sprite? UnlockSprite;
 
     /// <summary>Marks the current skin.</summary>
@@ -51,6 +55,9 @@ public sealed class CarSkinItemUI : Component
         }
 
         Icon.Sprite = Data.IsUnlock ? Data.GetIconprite() : UnlockSprite;
+
+        // The lock is a white shape for coloured buttons: on the white slot card it is drawn in a soft grey.
+        Icon.Color = Data.IsUnlock ? Color.White : LockTint;
     }
 
     public void SetSelect(bool sel) => BgSelect?.SetActive(sel);

@@ -31,33 +31,37 @@ public sealed partial class ShopScreen
         }
 
         TouchMask?.SetActive(true);
+        var draw = PlanDraw(list);
         counter.Value += 1;
         Game.User.Coins.Value -= m_currBuyCost;
-        StartRoutine(RandomSkinCo(list));
+
+        // The prize is stored with the payment: the highlight takes seconds, and a game closed meanwhile must
+        // not keep the coins without the skin. The draw then only shows what was won.
+        if (draw.Count > 0)
+        {
+            Game.SkinManager.UnlockSkin(draw[^1].SkinId);
+        }
+
+        StartRoutine(RandomSkinCo(list, draw));
     }
 
-    /// <summary>The highlight draw over <paramref name="list"/>'s locked slots; ends with one of them unlocked and worn.</summary>
-    private IEnumerator RandomSkinCo(List<CarSkinItemUI> list)
+    /// <summary>
+    /// The slots the highlight visits, the last being the prize: the one locked slot at once, or a walk of
+    /// <see cref="RandomTurnCount"/> + 1 random steps over the locked slots that never stays on the same one.
+    /// </summary>
+    private List<CarSkinItemUI> PlanDraw(List<CarSkinItemUI> list)
     {
         m_listRandom.Clear();
         m_listRandom.AddRange(list.FindAll(item => item.Data is { IsUnlock: false }));
+        var steps = new List<CarSkinItemUI>();
         if (m_listRandom.Count == 1)
         {
-            var only = m_listRandom[0];
-            Highlight(list, only);
-            yield return new WaitForSecondsRealtime(0.2f);
-
-            // The single prize loses its highlight like a drawn one does, so the page looks the same after any draw.
-            Highlight(list, null);
-            Award(only);
-            yield return null;
+            steps.Add(m_listRandom[0]);
         }
         else if (m_listRandom.Count > 1)
         {
-            var count = 1;
             CarSkinItemUI? last = null;
-            yield return new WaitForSecondsRealtime(DrawInterval(count));
-            while (true)
+            for (var count = 1; ; count++)
             {
                 var pick = RandomTools.PickRandomOne(m_listRandom);
                 while (ReferenceEquals(pick, last))
@@ -66,6 +70,37 @@ public sealed partial class ShopScreen
                 }
 
                 last = pick;
+                steps.Add(pick);
+                if (count > RandomTurnCount)
+                {
+                    break;
+                }
+            }
+        }
+
+        return steps;
+    }
+
+    /// <summary>Shows the highlight draw <paramref name="draw"/> over <paramref name="list"/>; ends with its last slot unlocked and worn.</summary>
+    private IEnumerator RandomSkinCo(List<CarSkinItemUI> list, List<CarSkinItemUI> draw)
+    {
+        if (draw.Count == 1)
+        {
+            var only = draw[0];
+            Highlight(list, only);
+            yield return new WaitForSecondsRealtime(0.2f);
+
+            // The single prize loses its highlight like a drawn one does, so the page looks the same after any draw.
+            Highlight(list, null);
+            Award(only);
+            yield return null;
+        }
+        else if (draw.Count > 1)
+        {
+            var count = 1;
+            yield return new WaitForSecondsRealtime(DrawInterval(count));
+            foreach (var pick in draw)
+            {
                 Highlight(list, pick);
                 PlaySound("skin_unlock_select");
                 if (count > RandomTurnCount)
@@ -79,7 +114,7 @@ public sealed partial class ShopScreen
             }
 
             Highlight(list, null);
-            Award(last);
+            Award(draw[^1]);
             yield return null;
         }
         else
@@ -102,7 +137,11 @@ public sealed partial class ShopScreen
     private void Award(CarSkinItemUI prize)
     {
         var skinId = prize.SkinId;
-        Game.SkinManager.UnlockSkin(skinId);
+        if (Game.SkinManager.GetSkinInfo(skinId) is not { IsUnlock: true })
+        {
+            Game.SkinManager.UnlockSkin(skinId);
+        }
+
         prize.RefreshIcon();
         prize.PlayunlockAnim();
         SetSelect(prize);

@@ -164,6 +164,9 @@ public sealed partial class ShopScreen : Component
     {
         Time.TimeScale = 0f;
         PreviewStage?.SetActive(true);
+
+        // The car preview is 3D and UI draws over 3D, so the play screen would show through it.
+        SetPlayScreenShown(false);
         Game.User.Coins.onChanged += OnCoinsChanged;
         if (!m_opened)
         {
@@ -180,6 +183,7 @@ public sealed partial class ShopScreen : Component
     {
         Game.User.Coins.onChanged -= OnCoinsChanged;
         PreviewStage?.SetActive(false);
+        SetPlayScreenShown(true);
         WearCurrentSkinOnBoard();
         Time.TimeScale = 1f;
     }
@@ -188,6 +192,24 @@ public sealed partial class ShopScreen : Component
     {
         m_changeCarSeq?.Kill();
         m_changeCarSeq = null;
+    }
+
+    private static void SetPlayScreenShown(bool shown)
+    {
+        if (UIManager.Instance is not { } manager)
+        {
+            return;
+        }
+
+        if (manager.GameScreen is { } game && game.IsAlive)
+        {
+            game.GameObject.SetActive(shown);
+        }
+
+        if (manager.CoinUi is { } coins && coins.IsAlive)
+        {
+            coins.GameObject.SetActive(shown);
+        }
     }
 
     private void Open()

@@ -1,0 +1,47 @@
+using Inkway.Engine.Hosting;
+using Inkway.Engine.Resources;
+using Inkway.Game.Board;
+using Inkway.Game.Play;
+using Inkway.Game.Scenes;
+
+namespace Inkway.Benchmarks.Game;
+
+/// <summary>
+/// The game as the launcher starts it with "--autoplay", on the headless host: the shipped content, the start-up
+/// scene with its lasting services, the main scene it opens and the bot driving the car through the same pointer
+/// input a player uses. Each step is one 1/60 s frame.
+/// </summary>
+internal sealed class PlayWorld : IDisposable
+{
+    public PlayWorld(int level = 1, int seed = 7)
+    {
+        Host = new TestHost(seed, rethrow: false);
+        var world = Host.World;
+        world.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
+        LevelSelect.Apply(world, level);
+        Bot = AutoplayBot.Attach(world);
+        GameScenes.Register(world);
+        world.Scenes.Load(GameScenes.StartScene);
+        Host.Step();
+        if (!Host.RunUntil(() => IsPlaying, 30f))
+        {
+            throw new InvalidOperationException($"level {level} never became playable");
+        }
+    }
+
+    public TestHost Host { get; }
+
+    public AutoplayBot Bot { get; }
+
+    /// <summary>A level is on the board and takes input.</summary>
+    public static bool IsPlaying => GamePlay.Instance is { IsStageReady: true, IsGameState: true };
+
+    /// <summary>Cells of the current board that are territory; a change means a capture happened.</summary>
+    public static int Territory => GameManager.Instance?.TerritoryCount ?? -1;
+
+    public static int Level => GameManager.Instance?.CurrentLevel ?? -1;
+
+    public void Step() => Host.Step();
+
+    public void Dispose() => Host.Dispose();
+}
