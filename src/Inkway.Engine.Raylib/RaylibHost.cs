@@ -76,6 +76,7 @@ public static class RaylibHost
         }
 
         Log.Info($"Window closed after {frames} frames");
+        LogMemory();
         if (options.ReportAudio)
         {
             var suffix = audio.Ready ? string.Empty : " (no audio device)";
@@ -92,6 +93,24 @@ public static class RaylibHost
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
         var focused = true;
+        var lastFrame = false;
+
+        // Made once: a lambda built inside the loop would be a new closure, an allocation, every frame.
+        void Draw()
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(SceneRenderer.Background(world));
+            scene.Draw(world);
+            ui.Draw(world);
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                Screenshot.Save(options.ScreenshotPath);
+            }
+
+            RL.EndDrawing();
+        }
+
+        Action draw = Draw;
         while (!RL.WindowShouldClose())
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -120,22 +139,15 @@ public static class RaylibHost
             }
 
             pad?.Pump(world.Input);
-            var lastFrame = options.Frames is { } n && frames + 1 >= n;
+            lastFrame = options.Frames is { } n && frames + 1 >= n;
             world.MakeCurrent();
-            world.Step(delta, () =>
-            {
-                RL.BeginDrawing();
-                RL.ClearBackground(SceneRenderer.Background(world));
-                scene.Draw(world);
-                ui.Draw(world);
-                if (lastFrame && options.ScreenshotPath is not null)
-                {
-                    Screenshot.Save(options.ScreenshotPath);
-                }
-
-                RL.EndDrawing();
-            });
+            world.Step(delta, draw);
             audio.Pump();
+            if (frames == 0)
+            {
+                LogFirstFrame();
+            }
+
             frames++;
             if (lastFrame)
             {
@@ -144,6 +156,20 @@ public static class RaylibHost
         }
 
         return frames;
+    }
+
+    private static void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        var ms = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info($"first frame after {ms:F0} ms since process start");
+    }
+
+    private static void LogMemory()
+    {
+        using var process = Process.GetCurrentProcess();
+        const double mb = 1024 * 1024;
+        Log.Info($"memory: peak working set {process.PeakWorkingSet64 / mb:F0} MB, managed heap {GC.GetTotalMemory(false) / mb:F0} MB");
     }
 
     /// <summary>The engine's screen is the framebuffer: render pixels, which on a high-density display outnumber window pixels.</summary>

@@ -54,7 +54,7 @@ internal static class PlayAllocationProbe
             }
         }
 
-        output.WriteLine($"level start {level}, now {PlayWorld.Level}; {frames} frames measured after 600 warm-up frames; bot swipes {play.Bot.Swipes}, drives {play.Bot.Drives}");
+        output.WriteLine($"level start {level}, now {PlayWorld.Level}; {frames} frames measured after 600 warm-up frames; bot swipes {play.Bot?.Swipes}, drives {play.Bot?.Drives}");
         output.WriteLine($"quiet play frames: {quietFrames}, of which allocating: {quietAllocating}; bytes {quietBytes} (mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B/frame, max {maxQuiet} B)");
         output.WriteLine($"other frames (captures, their aftermath, level changes, screens): {otherFrames}; bytes {otherBytes} (mean {(otherFrames == 0 ? 0 : otherBytes / (double)otherFrames):F1} B/frame)");
         foreach (var (frame, bytes) in worst.OrderByDescending(w => w.Bytes).Take(5))

@@ -13,17 +13,18 @@ namespace Inkway.Benchmarks.Game;
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
-    public PlayWorld(int level = 1, int seed = 7)
+    public PlayWorld(int level = 1, int seed = 7, bool autoplay = true)
     {
         Host = new TestHost(seed, rethrow: false);
         var world = Host.World;
         world.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         LevelSelect.Apply(world, level);
-        Bot = AutoplayBot.Attach(world);
+        Bot = autoplay ? AutoplayBot.Attach(world) : null;
         GameScenes.Register(world);
         world.Scenes.Load(GameScenes.StartScene);
         Host.Step();
-        if (!Host.RunUntil(() => IsPlaying, 30f))
+        // Without the bot nobody presses to start, so the board being ready is as far as it goes.
+        if (!Host.RunUntil(() => autoplay ? IsPlaying : GamePlay.Instance is { IsStageReady: true }, 30f))
         {
             throw new InvalidOperationException($"level {level} never became playable");
         }
@@ -31,7 +32,7 @@ internal sealed class PlayWorld : IDisposable
 
     public TestHost Host { get; }
 
-    public AutoplayBot Bot { get; }
+    public AutoplayBot? Bot { get; }
 
     /// <summary>A level is on the board and takes input.</summary>
     public static bool IsPlaying => GamePlay.Instance is { IsStageReady: true, IsGameState: true };

@@ -30,6 +30,11 @@ public static class RemoteConfigDocument
         {
             throw new FormatException($"not JSON ({e.Message})", e);
         }
+        catch (ArgumentException e)
+        {
+            // A lone surrogate in the text itself: it cannot even be turned into the bytes the reader reads.
+            throw new FormatException($"holds text that is not valid Unicode ({e.Message})", e);
+        }
 
         try
         {

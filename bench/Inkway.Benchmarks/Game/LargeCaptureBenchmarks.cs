@@ -1,0 +1,156 @@
+using BenchmarkDotNet.Attributes;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Raylib.Scene3D;
+using Inkway.Engine.Rendering;
+using Inkway.Game.Actors;
+using Inkway.Game.Board;
+using Inkway.Game.Level;
+
+namespace Inkway.Benchmarks.Game;
+
+/// <summary>
+/// The game's own side of one large capture on a 128 × 128 board of the real main scene: a closed trail around a
+/// 100 × 100 block, so that the capture turns 10,000 free cells into territory. <see cref="Capture"/> is the
+/// capture and the physics step it happens in (decision, 10,000 painted squares created, their contact shapes and
+/// rises started); <see cref="CaptureAndRise"/> goes on until every square has risen and settled and its chunk has
+/// been rebuilt (on the CPU; the GPU upload is left out). The bar: the capture within one physics step (20 ms).
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+public class LargeCaptureBenchmarks
+{
+    private const int Side = 128;
+    private const int Low = 10;
+    private const int High = 111;
+
+    private PlayWorld _play = null!;
+    private StaticBatcher _batcher = null!;
+    private readonly List<Vec2i> _loop = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _play = new PlayWorld(level: 1, autoplay: false);
+        _batcher = new StaticBatcher(static _ => NoUpload.Instance);
+
+        // The trail runs round the square's edge in one direction; everything inside it is enclosed.
+        for (var x = Low; x < High; x++)
+        {
+            _loop.Add(new Vec2i(x, Low));
+        }
+
+        for (var y = Low; y < High; y++)
+        {
+            _loop.Add(new Vec2i(High, y));
+        }
+
+        for (var x = High; x > Low; x--)
+        {
+            _loop.Add(new Vec2i(x, High));
+        }
+
+        for (var y = High; y > Low; y--)
+        {
+            _loop.Add(new Vec2i(Low, y));
+        }
+
+        _loop.Add(new Vec2i(Low, Low));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _batcher.Dispose();
+        _play.Dispose();
+    }
+
+    [IterationSetup]
+    public void BuildBoard()
+    {
+        var board = GameManager.Instance ?? throw new InvalidOperationException("no board");
+        var grid = board.Grid ?? throw new InvalidOperationException("no board root");
+        for (var i = grid.ChildCount - 1; i >= 0; i--)
+        {
+            Inkway.Engine.Scene.GameObject.Destroy(grid.GetChild(i).GameObject);
+        }
+
+        _play.Step();
+        board.LevelModel = new LevelModel { Dimensions = new GridPosition(Side, Side) };
+        board.ResetLevel();
+        foreach (var c in _loop)
+        {
+            board.CellDict[c].SetDrawing();
+        }
+
+        // Let the board and the trail squares start and be batched, as they would be long before the capture.
+        for (var i = 0; i < 3; i++)
+        {
+            StepAndSync();
+        }
+
+        var car = Car;
+        car.PaintPath.Clear();
+        car.PaintPath.AddRange(_loop);
+        if (board.Capture.TerritoryCount != 0)
+        {
+            throw new InvalidOperationException("the board should start with no territory");
+        }
+    }
+
+    [Benchmark]
+    public int Capture()
+    {
+        Car.Fill();
+        _play.Step();
+        return Territory();
+    }
+
+    [Benchmark]
+    public int CaptureAndRise()
+    {
+        Car.Fill();
+
+        // The rise lasts 0.2 s; a moved square settles ten frames later and is baked into its chunk.
+        for (var i = 0; i < 30; i++)
+        {
+            StepAndSync();
+        }
+
+        return Territory();
+    }
+
+    private static PlayerController Car => GameManager.Instance?.PlayerController ?? throw new InvalidOperationException("no car");
+
+    private static int Territory()
+    {
+        var territory = GameManager.Instance!.TerritoryCount;
+        if (territory < 10_000)
+        {
+            throw new InvalidOperationException($"the capture made {territory} cells territory, not 10,000 or more");
+        }
+
+        return territory;
+    }
+
+    private void StepAndSync()
+    {
+        _play.Step();
+        var renderers = _play.Host.World.GetSystem<RenderSystem>().Renderers;
+        _batcher.Sync(renderers, LightRig.Default);
+    }
+
+    /// <summary>Stands in for the GPU upload, which needs a window.</summary>
+    private sealed class NoUpload : IChunkPart
+    {
+        public static readonly NoUpload Instance = new();
+
+        public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
