@@ -23,6 +23,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // True while the disk lags behind memory, so that even an unchanged value triggers a save.
     private bool _dirty;
     private bool _failureReported;
+    private int _deferDepth;
 
     /// <param name="folder">The data folder; it must exist.</param>
     /// <param name="fileName">Name of the main file inside the folder.</param>
@@ -98,6 +99,16 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    public IDisposable DeferWrites()
+    {
+        lock (_lock)
+        {
+            _deferDepth++;
+        }
+
+        return new WriteScope(this);
+    }
+
     public void SetInt(string key, int value) => Set(key, StoreEntry.OfInt(value));
 
     public void SetString(string key, string value) =>
@@ -129,7 +140,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private void Save()
     {
         _dirty = true;
-        if (_writesBlocked)
+        if (_writesBlocked || _deferDepth > 0)
         {
             return;
         }
@@ -182,6 +193,28 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    private void EndDeferredWrites()
+    {
+        lock (_lock)
+        {
+            if (--_deferDepth == 0 && _dirty)
+            {
+                Save();
+            }
+        }
+    }
+
+    private sealed class WriteScope(FileKeyValueStore store) : IDisposable
+    {
+        private FileKeyValueStore? _store = store;
+
+        public void Dispose()
+        {
+            // A scope ends once, however often it is disposed.
+            Interlocked.Exchange(ref _store, null)?.EndDeferredWrites();
         }
     }
 }

@@ -24,4 +24,11 @@ public interface IKeyValueStore
 
     /// <summary>A snapshot of the keys present.</summary>
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Groups the changes made until the returned scope is disposed into one write, so that a change spread
+    /// over several entries (coins paid and the prize they bought) reaches the disk whole or not at all.
+    /// Scopes nest; reads see the changes at once.
+    /// </summary>
+    IDisposable DeferWrites();
 }

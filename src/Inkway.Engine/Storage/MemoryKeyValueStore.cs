@@ -6,6 +6,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     private readonly EntryTable _table = new();
     private readonly Lock _lock = new();
 
+    /// <summary>Nothing to group: memory holds every change at once.</summary>
+    public IDisposable DeferWrites() => NoScope.Instance;
+
     public IReadOnlyCollection<string> Keys
     {
         get
@@ -63,6 +66,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         lock (_lock)
         {
             _table.Delete(key);
+        }
+    }
+
+    private sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
         }
     }
 }

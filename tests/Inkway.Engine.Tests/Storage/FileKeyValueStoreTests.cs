@@ -15,6 +15,29 @@ public sealed class FileKeyValueStoreTests : IDisposable
     private string MainFile => _folder.File("prefs.json");
 
     [Fact]
+    public void Changes_in_a_deferred_scope_reach_the_disk_together_when_the_outermost_scope_ends()
+    {
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetInt("Coins", 130);
+        using (store.DeferWrites())
+        {
+            store.SetInt("Coins", 30);
+            using (store.DeferWrites())
+            {
+                store.SetString("UnlockedSkin", "7");
+            }
+
+            // Reads see the change at once; the disk still holds the state before the scope.
+            Assert.Equal(30, store.GetInt("Coins", 0));
+            Assert.Equal(130, Reopen().GetInt("Coins", 0));
+            Assert.False(Reopen().HasKey("UnlockedSkin"));
+        }
+
+        var reopened = Reopen();
+        Assert.Equal((30, "7"), (reopened.GetInt("Coins", 0), reopened.GetString("UnlockedSkin", "")));
+    }
+
+    [Fact]
     public void Every_change_is_on_disk_when_the_call_returns()
     {
         var store = new FileKeyValueStore(_folder.Path);

@@ -183,13 +183,18 @@ public sealed partial class GamePlay
         var services = GameServices.Current;
         services.PlaySound("level_complete", 1.0f);
         yield return new WaitForSeconds(1f);
-        // Only a hand-edited store gets here; wrapping would send the player back to level 1.
-        if (services.LevelNum < int.MaxValue)
+        // The next level and its coins are one change on disk: a game closed between the two must not keep one.
+        using (World.Store.DeferWrites())
         {
-            services.LevelNum += 1;
+            // Only a hand-edited store gets here; wrapping would send the player back to level 1.
+            if (services.LevelNum < int.MaxValue)
+            {
+                services.LevelNum += 1;
+            }
+
+            services.EarnCoins(CoinsPerLevel);
         }
 
-        services.EarnCoins(CoinsPerLevel);
         GameScreens.Current.PlayCoinGain();
         ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
         services.OnProgressionComplete(CurrentLevel);

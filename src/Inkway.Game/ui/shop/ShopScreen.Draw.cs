@@ -32,14 +32,18 @@ public sealed partial class ShopScreen
 
         TouchMask?.SetActive(true);
         var draw = PlanDraw(list);
-        counter.Value += 1;
-        Game.User.Coins.Value -= m_currBuyCost;
 
-        // The prize is stored with the payment: the highlight takes seconds, and a game closed meanwhile must
-        // not keep the coins without the skin. The draw then only shows what was won.
-        if (draw.Count > 0)
+        // The prize is stored with the payment, in one write: the highlight takes seconds, and a game closed
+        // meanwhile (or between two entries) must not keep the coins without the skin. The draw then only
+        // shows what was won.
+        using (World.Store.DeferWrites())
         {
-            Game.SkinManager.UnlockSkin(draw[^1].SkinId);
+            counter.Value += 1;
+            Game.User.Coins.Value -= m_currBuyCost;
+            if (draw.Count > 0)
+            {
+                Game.SkinManager.UnlockSkin(draw[^1].SkinId);
+            }
         }
 
         StartRoutine(RandomSkinCo(list, draw));
