@@ -96,11 +96,19 @@ public sealed class KillLedger
             yield return $"coins {a.IntOr("Coins", 0)} became {coins} after {levels} levels and {m_buyCost} coins of purchases";
         }
 
-        if (m_buys == 0 && l.Int("CurrentSkinId") != a.Int("CurrentSkinId"))
+        // A purchase stores its prize with the payment and wears it when the draw ends, one write later: the
+        // newest acknowledged unlock may become the worn skin without a purchase of its own.
+        if (m_buys == 0 && l.Int("CurrentSkinId") != a.Int("CurrentSkinId") && l.Int("CurrentSkinId") != NewestUnlock(a))
         {
             yield return "the worn skin changed with no purchase";
         }
     }
+
+    private static int? NewestUnlock(StoreState state) =>
+        state.Values.TryGetValue("UnlockedSkin", out var list) && list.Split('|', StringSplitOptions.RemoveEmptyEntries) is { Length: > 0 } ids
+            && int.TryParse(ids[^1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 
     private void Accept(StoreState state, List<string> failures)
     {
