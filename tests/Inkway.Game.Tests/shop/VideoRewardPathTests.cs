@@ -73,7 +73,9 @@ public sealed class VideoRewardPathTests
         var offered = reward.SkinId;
         Assert.False(skins.GetSkinInfo(offered)!.IsUnlock);
         Assert.Equal(SkinRewardRule.EveryLevels, Game.User.SkinRewardToPlayed.Value);
-        reward.OnClickUse();
+        // Enter presses "Get it" as a click would.
+        w.Host.Step();
+        w.Host.PressKey(Inkway.Engine.Input.Key.Enter);
         w.WatchRewardedVideo(watched ? PlayWorld.RewardedSeconds + 0.1 : 0);
         Assert.True(w.Host.RunUntil(() => PlayWorld.Popup<SkinReward>() is null && w.Flow.GameState == GameState.Gaming, 5f), "the pop-up did not lead on");
 

@@ -26,12 +26,12 @@ public static class SkinRewardLayout
         popup.Icon = UiBuild.Picture(UiBuild.Node("Icon", card.Transform, Centre, new Vector2(0f, 40f), new Vector2(320f, 320f)), null);
 
         var use = UiBuild.Node("BtnUse", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(380f, 100f));
-        UiBuild.Button(use, new Color(0.3f, 0.78f, 0.45f), 50f, popup.OnClickUse);
+        KeyShortcut.Main(UiBuild.Button(use, new Color(0.3f, 0.78f, 0.45f), 50f, popup.OnClickUse));
         UiBuild.Picture(UiBuild.Node("Play", use.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 50f)), UiBuild.Sprite("UI/play"));
         UiBuild.Label(UiBuild.Node("Label", use.Transform, Centre, new Vector2(25f, 0f), new Vector2(280f, 70f)), "Get it", 44f, Color.White);
 
         var cancel = UiBuild.Node("BtnCancel", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(260f, 70f));
-        UiBuild.Button(cancel, Color.Clear, 0f, popup.OnClickCancel);
+        KeyShortcut.Decline(UiBuild.Button(cancel, Color.Clear, 0f, popup.OnClickCancel));
         UiBuild.Label(UiBuild.Node("Label", cancel.Transform, Centre, Vector2.Zero, new Vector2(260f, 60f)), "No thanks", 34f, UiBuild.Ink, bold: false);
         popup.BtnCancel = cancel;
 
