@@ -6,6 +6,7 @@ using EngineColor = Inkway.Engine.Mathematics.Color;
 namespace Inkway.Tests.Window;
 
 /// <summary>The bot plays the first level in the real window; the last frame shows the won board under the success pop-up.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests : IDisposable
 {
     // With seed 7 the bot clears level 1 near frame 454; the pop-up opens 1.2 s later, at frame 526, and the bot

@@ -7,6 +7,7 @@ using Inkway.Tests.Launch;
 namespace Inkway.Tests.Window;
 
 /// <summary>The real executable in a window: drawing, a scripted tap on the demo's button, sound and window state.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests : IDisposable
 {
     // The demo's button sits 200 reference units above the bottom; at 540 x 960 a unit is 0.75 px.

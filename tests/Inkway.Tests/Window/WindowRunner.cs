@@ -31,7 +31,10 @@ internal sealed partial class WindowRunner : IDisposable
     public RunResult Run(params string[] args)
     {
         var result = RunOnce(args);
-        return result.ExitCode == GameLauncher.ExitNoWindow || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal) ? RunOnce(args) : result;
+        var lostDisplay = result.ExitCode == GameLauncher.ExitNoWindow
+            || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal)
+            || (result.Stdout + result.Stderr).Contains("Failed to open display", StringComparison.Ordinal);
+        return lostDisplay ? RunOnce(args) : result;
     }
 
     private RunResult RunOnce(string[] args)
