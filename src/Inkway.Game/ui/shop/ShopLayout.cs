@@ -83,7 +83,7 @@ public static class ShopLayout
         rect.SizeDelta = new Vector2(0f, 780f);
         UiBuild.Image(panel, UiBuild.Panel, 40f);
 
-        var pageRoot = UiBuild.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
+        var pageRoot = UiBuild.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
         shop.PageRoot = pageRoot.RectTransform;
         shop.PageTemplate = ShopSlotLayout.BuildPage("Page", pageRoot.Transform).Transform;
         shop.PageCopyTemplate = new Template("ShopPage", parent => ShopSlotLayout.BuildPage("Page", parent!));
@@ -95,7 +95,7 @@ public static class ShopLayout
         shop.PointOffColor = new Color(0.8f, 0.8f, 0.82f);
         for (var i = 0; i < 2; i++)
         {
-            var dot = UiBuild.Node("Point" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2((i - 0.5f) * 40f, 110f), new Vector2(22f, 22f));
+            var dot = UiBuild.Node("Point" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2((i - 0.5f) * 40f, 95f), new Vector2(22f, 22f));
             var image = UiBuild.Image(dot, shop.PointOffColor, 11f);
             image.RaycastTarget = false;
             shop.PagePoints.Add(image);
@@ -104,7 +104,7 @@ public static class ShopLayout
         for (var i = 0; i < 2; i++)
         {
             var page = i;
-            var buy = UiBuild.Node("BtnBuy" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 185f), new Vector2(320f, 90f));
+            var buy = UiBuild.Node("BtnBuy" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(320f, 90f));
             var button = UiBuild.Button(buy, new Color(0.3f, 0.78f, 0.45f), 45f, () =>
             {
                 if (page == 0)
@@ -125,7 +125,7 @@ public static class ShopLayout
 
     private static Button Arrow(string name, Transform panel, int side, string sprite, Action onClick)
     {
-        var go = UiBuild.Node(name, panel, new Vector2(0.5f, 0f), new Vector2(side * 325f, 470f), new Vector2(64f, 110f));
+        var go = UiBuild.Node(name, panel, new Vector2(0.5f, 0f), new Vector2(side * 325f, 500f), new Vector2(64f, 110f));
         var button = UiBuild.Button(go, new Color(1f, 1f, 1f, 0.85f), 24f, onClick);
         UiBuild.Picture(UiBuild.Node("Icon", go.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiBuild.Sprite(sprite));
         return button;

@@ -8,8 +8,8 @@ namespace Inkway.Game.UI.Shop;
 /// <summary>The look of one skin slot and of a page of nine.</summary>
 internal static class ShopSlotLayout
 {
-    public const float Slot = 180f;
-    public const float Pitch = 196f;
+    public const float Slot = 160f;
+    public const float Pitch = 176f;
 
     /// <summary>A page of nine slots named Item1 … Item9, row by row from the top left.</summary>
     public static GameObject BuildPage(string name, Transform parent)
