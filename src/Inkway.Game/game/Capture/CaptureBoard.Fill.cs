@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Inkway.Game.Capture;
 
 /// <summary>The capture: seed search over the trail, the fill decision, trail to territory, the win test.</summary>
@@ -39,6 +41,7 @@ public sealed partial class CaptureBoard
     /// </para>
     /// </remarks>
     /// <returns>A view of what changed, valid until the next call of <see cref="Fill"/>.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public CaptureResult Fill(ReadOnlySpan<Cell> paintPath)
     {
         BeginCapture();
@@ -92,6 +95,7 @@ public sealed partial class CaptureBoard
     /// first one from here. Regions therefore come in the rule's order and ties break the same way.
     /// </remarks>
     /// <returns>The flat index of the seed, or −1 when the path borders no more free cells.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int NextSeed(ReadOnlySpan<Cell> path, ref int pathIndex, ref int neighbour)
     {
         var state = _state;
@@ -144,6 +148,7 @@ public sealed partial class CaptureBoard
     };
 
     /// <summary>Rewrites every walked run: filled regions to territory, the others back to free.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SettleRegions(int smallestToFill)
     {
         var runs = _runs.AsSpan();
@@ -174,6 +179,7 @@ public sealed partial class CaptureBoard
         _territoryCount += _filledCellCount;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TrailToTerritory(ReadOnlySpan<Cell> path)
     {
         foreach (var p in path)
@@ -272,6 +278,7 @@ public sealed partial class CaptureBoard
     /// it is eight bytes per cell where the capture itself works in bytes and whole runs, and the
     /// caller that wants cells pays far more per cell for what it does with them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ExpandFilled()
     {
         if (_filledExpanded)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Inkway.Game.Capture;
 
 /// <summary>The region walk: a scanline fill over the flat state array with an explicit stack.</summary>
@@ -22,109 +24,119 @@ public sealed partial class CaptureBoard
     /// <remarks>
     /// Which cells a region holds and whether it is enclosed do not depend on the walk order, so a
     /// scanline fill finds exactly what a recursive cell-by-cell walk finds; only the order of the
-    /// cells inside the region differs (runs in stack order, each run left to right). The stack is
-    /// on the heap, so a region of millions of cells costs memory, never the thread's stack.
+    /// cells inside the region differs (runs in discovery order, each run left to right). The stack
+    /// is on the heap, so a region of millions of cells costs memory, never the thread's stack.
+    /// <para>
+    /// A run is taken whole (bounds found, cells marked, run recorded) the moment a neighbour scan
+    /// meets it, and the stack holds its bounds: each row is read once to find its runs and never
+    /// searched again when its entry comes off the stack, and a run already taken cannot be met,
+    /// and so pushed, a second time.
+    /// </para>
+    /// <para>
+    /// Captures are rare events in play, so tiered compilation would leave these loops in their
+    /// unoptimised first form for the first few dozen captures of a session; they are compiled
+    /// fully optimised at once instead, so the first capture costs what the hundredth does.
+    /// </para>
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Region Walk(int seed)
     {
-        var state = _state;
         var stack = _walkStack;
         var runStart = _runs.Count;
         var cells = 0;
         var enclosed = true;
         stack.Clear();
-        stack.Add(new WalkEntry(seed, 0, 0, 0));
+        TakeRun(seed, 0, 0, 0, ref cells, ref enclosed);
         while (stack.Count > 0)
         {
             var entry = stack.Pop();
-            var at = entry.Index;
-            if (state[at] != Free)
+            if (entry.Step == 0)
             {
+                ScanSegment(entry.Lo, entry.Hi, _stride, entry, ref cells, ref enclosed);
+                ScanSegment(entry.Lo, entry.Hi, -_stride, entry, ref cells, ref enclosed);
                 continue;
             }
 
-            // The Off border stops both searches inside the row.
-            var lo = state.AsSpan(0, at).LastIndexOfAnyExcept(Free) + 1;
-            var hi = at + 1 + state.AsSpan(at + 1).IndexOfAnyExcept(Free);
-            state.AsSpan(lo, hi - lo).Fill(Visited);
-            _runs.Add(new Run(lo, hi - lo));
-            cells += hi - lo;
-            if (enclosed && (state[lo - 1] == Off || state[hi] == Off))
-            {
-                enclosed = false;
-            }
+            ScanSegment(entry.Lo, entry.Hi, entry.Step, entry, ref cells, ref enclosed);
 
-            ScanNeighbourRow(lo, hi, _stride, entry, ref enclosed);
-            ScanNeighbourRow(lo, hi, -_stride, entry, ref enclosed);
+            // Back toward the run that found this one: its columns are all visited (no wall, no
+            // free cell), so only the overhang on either side needs a look.
+            ScanSegment(entry.Lo, Math.Min(entry.Hi, entry.ParentLo), -entry.Step, entry, ref cells, ref enclosed);
+            ScanSegment(Math.Max(entry.Lo, entry.ParentHi), entry.Hi, -entry.Step, entry, ref cells, ref enclosed);
         }
 
         return new Region(runStart, _runs.Count, cells, enclosed);
     }
 
-    /// <summary>Looks at the row <paramref name="step"/> away from the run [lo, hi) for walls and for free runs to walk.</summary>
-    private void ScanNeighbourRow(int lo, int hi, int step, in WalkEntry from, ref bool enclosed)
-    {
-        if (step == -from.Step)
-        {
-            // Back toward the run that pushed this one: its columns are all visited (no wall, no
-            // free cell), so only the overhang on either side needs a look.
-            ScanSegment(lo, Math.Min(hi, from.ParentLo), step, lo, hi, ref enclosed);
-            ScanSegment(Math.Max(lo, from.ParentHi), hi, step, lo, hi, ref enclosed);
-        }
-        else
-        {
-            ScanSegment(lo, hi, step, lo, hi, ref enclosed);
-        }
-    }
-
     /// <summary>
-    /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run [runLo, runHi):
-    /// an Off cell means the region is not enclosed; each free run found is pushed once.
+    /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run
+    /// <paramref name="run"/>: an Off cell means the region is not enclosed; each free cell found
+    /// starts a run that is taken whole.
     /// </summary>
-    private void ScanSegment(int from, int to, int step, int runLo, int runHi, ref bool enclosed)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScanSegment(int from, int to, int step, in WalkEntry run, ref int cells, ref bool enclosed)
     {
-        if (from >= to)
+        var state = _state;
+        var at = from + step;
+        var end = to + step;
+        while (at < end)
         {
-            return;
-        }
-
-        var start = from + step;
-        var segment = _state.AsSpan(start, to - from);
-        var k = 0;
-        while (k < segment.Length)
-        {
-            var rest = segment[k..];
-            var found = enclosed ? rest.IndexOfAnyInRange(Off, Free) : rest.IndexOf(Free);
-            if (found < 0)
+            at = enclosed ? StateScan.IndexOf<FreeOrOffCell>(state, at, end) : StateScan.IndexOf<FreeCell>(state, at, end);
+            if (at < 0)
             {
                 return;
             }
 
-            k += found;
-            if (segment[k] == Off)
+            if (state[at] == Off)
             {
                 enclosed = false;
-                k++;
+                at++;
                 continue;
             }
 
-            _walkStack.Add(new WalkEntry(start + k, step, runLo + step, runHi + step));
-            var end = segment[(k + 1)..].IndexOfAnyExcept(Free);
-            if (end < 0)
-            {
-                return;
-            }
-
-            // Resume on the cell that ended the free run: it may be Off.
-            k += 1 + end;
+            // The cell that ends the run is not free, and TakeRun has already looked at it for Off.
+            at = TakeRun(at, step, run.Lo + step, run.Hi + step, ref cells, ref enclosed) + 1;
         }
     }
 
     /// <summary>
-    /// A free cell to walk from, reached from a run in the row <see cref="Step"/> away;
+    /// Takes the maximal free run through <paramref name="at"/>: marks it visited, records it,
+    /// checks its two ends for Off and pushes it to have its neighbour rows scanned.
+    /// [<paramref name="parentLo"/>, <paramref name="parentHi"/>) are the columns, in this row,
+    /// of the run that found it (all visited), which that scan may skip.
+    /// </summary>
+    /// <returns>The index just past the run.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int TakeRun(int at, int step, int parentLo, int parentHi, ref int cells, ref bool enclosed)
+    {
+        var state = _state;
+
+        // The Off border stops both searches inside the row. A scan meets most runs at their first
+        // cell, so one test usually settles the left end.
+        var lo = state[at - 1] == Free ? state.AsSpan(0, at).LastIndexOfAnyExcept(Free) + 1 : at;
+        var hi = StateScan.MarkFreeRun(state, at, Visited);
+        _runs.Add(new Run(lo, hi - lo));
+        if (lo < at)
+        {
+            state.AsSpan(lo, at - lo).Fill(Visited);
+        }
+
+        cells += hi - lo;
+        if (enclosed && (state[lo - 1] == Off || state[hi] == Off))
+        {
+            enclosed = false;
+        }
+
+        _walkStack.Add(new WalkEntry(lo, hi, step, parentLo, parentHi));
+        return hi;
+    }
+
+    /// <summary>
+    /// A taken run [<see cref="Lo"/>, <see cref="Hi"/>) whose neighbour rows are still to scan, found
+    /// from a run in the row <see cref="Step"/> away (0 for the seed's run, which has none);
     /// [<see cref="ParentLo"/>, <see cref="ParentHi"/>) are that run's columns, as indices in this row.
     /// </summary>
-    private readonly record struct WalkEntry(int Index, int Step, int ParentLo, int ParentHi);
+    private readonly record struct WalkEntry(int Lo, int Hi, int Step, int ParentLo, int ParentHi);
 
     /// <summary>Cells [<see cref="Start"/>, <see cref="Start"/> + <see cref="Length"/>) of the flat array, all in one row.</summary>
     private readonly record struct Run(int Start, int Length);

@@ -12,8 +12,14 @@ namespace Inkway.Game.Capture;
 /// </remarks>
 public sealed partial class CaptureBoard
 {
+    private const int PresizedLines = 4096;
+
     private readonly byte[] _state;
     private readonly int _stride;
+
+    // ⌈2⁶⁴ / stride⌉: the high half of its product with an index is the index's row, exactly, for
+    // every 32-bit index, at the price of a multiply where a division is several times dearer.
+    private readonly ulong _strideReciprocal;
     private int _keyCount;
     private int _freeCount;
     private int _trailCount;
@@ -41,13 +47,21 @@ public sealed partial class CaptureBoard
             _state.AsSpan(Index(0, y), width).Fill((byte)CellState.Free);
         }
 
+        _strideReciprocal = (ulong.MaxValue / (ulong)_stride) + 1;
         _keyCount = _freeCount = width * height;
-        _walkStack = new ValueBuffer<WalkEntry>(64);
-        _runs = new ValueBuffer<Run>(64);
+
+        // Sized for a capture that spans the board (a run or two per row, a trail across it), so
+        // the first captures on a new board do not spend their time growing buffers: under
+        // 100 bytes per row and column, a small fraction of a byte per cell. Past a few thousand
+        // rows the buffers grow as they need to, so a board that is one long strip stays small.
+        var rows = Math.Min(height, PresizedLines);
+        var lines = Math.Min(width, PresizedLines) + rows;
+        _walkStack = new ValueBuffer<WalkEntry>(rows);
+        _runs = new ValueBuffer<Run>(2 * rows);
         _regions = new ValueBuffer<Region>(8);
-        _filledRuns = new ValueBuffer<CellRun>(64);
+        _filledRuns = new ValueBuffer<CellRun>(rows);
         _regionRunEnds = new ValueBuffer<int>(8);
-        _territoryCells = new ValueBuffer<Cell>(64);
+        _territoryCells = new ValueBuffer<Cell>(2 * lines);
     }
 
     /// <summary>Number of columns.</summary>
@@ -165,7 +179,7 @@ public sealed partial class CaptureBoard
 
     private Cell CellAt(int index)
     {
-        var row = Math.DivRem(index, _stride, out var column);
-        return new Cell(column - 1, row - 1);
+        var row = (int)Math.BigMul(_strideReciprocal, (ulong)(uint)index, out _);
+        return new Cell(index - (row * _stride) - 1, row - 1);
     }
 }
