@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkway.Engine.Logging;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Resources;
@@ -134,4 +135,86 @@ public static class UiKit
 
     /// <summary>Loads a picture of content/UI by file name (without extension); null when it is missing.</summary>
     public static Sprite? LoadSprite(string name) => Resources.Load<Sprite>("UI/" + name);
+
+    /// <summary>
+    /// Like <see cref="LoadSprite"/>, for pictures every install ships: a missing one is logged, and the image
+    /// that would show it simply shows its colour.
+    /// </summary>
+    public static Sprite? LoadSpriteOrWarn(string name)
+    {
+        var path = "UI/" + name;
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite is null)
+        {
+            Log.Warning($"UI sprite '{path}' not found: {Resources.LastError}");
+        }
+
+        return sprite;
+    }
+
+    // The helpers below dress a node that already exists, so a template can place it first and style it after.
+
+    /// <summary>A new UI node stretched over its whole parent.</summary>
+    public static GameObject Stretch(string name, Transform parent)
+    {
+        var node = Node(name, parent);
+        node.RectTransform.StretchToParent();
+        return node;
+    }
+
+    /// <summary>
+    /// A new UI node of <paramref name="size"/> whose centre sits at <paramref name="anchor"/> (0..1 of the
+    /// parent) plus <paramref name="offset"/>; unlike <see cref="Pin"/>, the pivot stays in the middle.
+    /// </summary>
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var node = Node(name, parent);
+        var rect = node.RectTransform;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = offset;
+        rect.SizeDelta = size;
+        return node;
+    }
+
+    /// <summary>Gives the node a colour (optionally rounded, optionally a picture kept to its aspect).</summary>
+    public static Image Image(GameObject node, Color color, float radius = 0f, Sprite? sprite = null)
+    {
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.Sprite = sprite;
+        image.PreserveAspect = sprite is not null;
+        return image;
+    }
+
+    /// <summary>Gives the node a centred label in the game's default face that does not catch the pointer.</summary>
+    public static Text Label(GameObject node, string content, float size, Color color, bool bold = true)
+    {
+        var text = node.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Makes the node a rounded colour button.</summary>
+    public static Button Button(GameObject node, Color color, float radius, Action onClick)
+    {
+        Image(node, color, radius);
+        var button = node.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>Gives the node a picture that is only decoration: it lets the pointer through to what lies beneath.</summary>
+    public static Image Picture(GameObject node, Sprite? sprite, Color? color = null)
+    {
+        var image = Image(node, color ?? Color.White, 0f, sprite);
+        image.RaycastTarget = false;
+        return image;
+    }
 }

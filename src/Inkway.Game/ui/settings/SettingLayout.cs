@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
-using Inkway.Game.UI.Shop;
 
 namespace Inkway.Game.UI.Settings;
 
@@ -17,23 +16,23 @@ public static class SettingLayout
     {
         var root = GameObject.CreateUI("SettingScreen", parent);
         root.RectTransform.StretchToParent();
-        UiBuild.Image(root, UiBuild.Shade);
+        UiKit.Image(root, MenuPalette.Shade);
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiBuild.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 520f));
-        UiBuild.Image(card, UiBuild.Panel, 40f);
-        UiBuild.Label(UiBuild.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, UiBuild.Ink);
-        var close = UiBuild.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
-        UiBuild.Button(close, UiBuild.Sky, 36f, screen.OnClickClose);
-        UiBuild.Picture(UiBuild.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiBuild.Sprite("UI/close"));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 520f));
+        UiKit.Image(card, MenuPalette.Panel, 40f);
+        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, MenuPalette.Ink);
+        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
+        UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose);
+        UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
         (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", 40f, screen.OnClickSoundButton);
-        screen.SoundOnSprite = UiBuild.Sprite("UI/sound_on");
-        screen.SoundOffSprite = UiBuild.Sprite("UI/sound_off");
+        screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
+        screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
         (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", -110f, screen.OnClickVibratorButton);
-        screen.VibratorOnSprite = UiBuild.Sprite("UI/vibration_on");
-        screen.VibratorOffSprite = UiBuild.Sprite("UI/vibration_off");
+        screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
+        screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
         return root;
     }
 
@@ -41,15 +40,15 @@ public static class SettingLayout
     private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, float y, Action onClick)
     {
         // The icons are white shapes; on the cream card they take the text colour.
-        var icon = UiBuild.Picture(UiBuild.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, UiBuild.Ink);
-        UiBuild.Label(UiBuild.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), name, 40f, UiBuild.Ink);
-        var track = UiBuild.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
-        var trackImage = UiBuild.Button(track, Color.Gray, 38f, onClick).Image!;
-        var knob = UiBuild.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
-        UiBuild.Image(knob, Color.White, 32f).RaycastTarget = false;
+        var icon = UiKit.Picture(UiKit.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Ink);
+        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), name, 40f, MenuPalette.Ink);
+        var track = UiKit.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        var trackImage = UiKit.Button(track, Color.Gray, 38f, onClick).Image!;
+        var knob = UiKit.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
+        UiKit.Image(knob, Color.White, 32f).RaycastTarget = false;
         var anim = track.AddComponent<StateAnimator>();
         anim.UseUnscaledTime = true;
-        var on = new Color(0.3f, 0.78f, 0.45f);
+        var on = MenuPalette.Green;
         var off = new Color(0.72f, 0.74f, 0.78f);
         anim.AddState("On", Slide("SwitchOn", knob, trackImage, -37f, 37f, off, on));
         anim.AddState("Off", Slide("SwitchOff", knob, trackImage, 37f, -37f, on, off));

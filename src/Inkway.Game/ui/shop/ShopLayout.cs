@@ -28,15 +28,15 @@ public static class ShopLayout
         ArgumentNullException.ThrowIfNull(layer);
         using (layer.GameObject.World.BeginBuild())
         {
-            var root = UiBuild.Stretch("ShopScreen", layer);
-            UiBuild.Image(root, Color.Clear);
+            var root = UiKit.Stretch("ShopScreen", layer);
+            UiKit.Image(root, Color.Clear);
             var shop = root.AddComponent<ShopScreen>();
             BuildTopBar(shop, root.Transform);
             BuildPanel(shop, root.Transform);
             BuildStage(shop);
 
-            var mask = UiBuild.Stretch("TouchMask", root.Transform);
-            UiBuild.Image(mask, Color.Clear);
+            var mask = UiKit.Stretch("TouchMask", root.Transform);
+            UiKit.Image(mask, Color.Clear);
             shop.TouchMask = mask;
             mask.SetActive(false);
             root.SetActive(false);
@@ -53,22 +53,22 @@ public static class ShopLayout
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, 110f);
-        UiBuild.Image(bar, UiBuild.Panel);
+        UiKit.Image(bar, MenuPalette.Panel);
 
-        var close = UiBuild.Node("BtnClose", bar.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
-        UiBuild.Button(close, UiBuild.Sky, 40f, () =>
+        var close = UiKit.Node("BtnClose", bar.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
+        UiKit.Button(close, MenuPalette.Sky, 40f, () =>
         {
             shop.OnClickClose();
             shop.Hide();
         });
-        UiBuild.Picture(UiBuild.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiBuild.Sprite("UI/close"));
+        UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn("close"));
 
-        UiBuild.Label(UiBuild.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), "Garage", 52f, UiBuild.Ink);
+        UiKit.Label(UiKit.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), "Garage", 52f, MenuPalette.Ink);
 
-        var coins = UiBuild.Node("Coins", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 70f));
-        UiBuild.Image(coins, new Color(1f, 1f, 1f, 0.9f), 35f).RaycastTarget = false;
-        UiBuild.Picture(UiBuild.Node("Icon", coins.Transform, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(50f, 50f)), UiBuild.Sprite("UI/coin"));
-        var count = UiBuild.Label(UiBuild.Node("Count", coins.Transform, Centre, new Vector2(22f, 0f), new Vector2(130f, 60f)), "0", 36f, UiBuild.Ink);
+        var coins = UiKit.Node("Coins", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 70f));
+        UiKit.Image(coins, new Color(1f, 1f, 1f, 0.9f), 35f).RaycastTarget = false;
+        UiKit.Picture(UiKit.Node("Icon", coins.Transform, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(50f, 50f)), UiKit.LoadSpriteOrWarn("coin"));
+        var count = UiKit.Label(UiKit.Node("Count", coins.Transform, Centre, new Vector2(22f, 0f), new Vector2(130f, 60f)), "0", 36f, MenuPalette.Ink);
         coins.AddComponent<ShopCoinLabel>().Label = count;
     }
 
@@ -81,22 +81,22 @@ public static class ShopLayout
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, 780f);
-        UiBuild.Image(panel, UiBuild.Panel, 40f);
+        UiKit.Image(panel, MenuPalette.Panel, 40f);
 
-        var pageRoot = UiBuild.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
+        var pageRoot = UiKit.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
         shop.PageRoot = pageRoot.RectTransform;
         shop.PageTemplate = ShopSlotLayout.BuildPage("Page", pageRoot.Transform).Transform;
         shop.PageCopyTemplate = new Template("ShopPage", parent => ShopSlotLayout.BuildPage("Page", parent!));
 
-        shop.BtnLastPage = Arrow("BtnLastPage", panel.Transform, -1, "UI/arrow_left", shop.OnClickLastPage);
-        shop.BtnNextPage = Arrow("BtnNextPage", panel.Transform, +1, "UI/arrow_right", shop.OnClickNextPage);
+        shop.BtnLastPage = Arrow("BtnLastPage", panel.Transform, -1, "arrow_left", shop.OnClickLastPage);
+        shop.BtnNextPage = Arrow("BtnNextPage", panel.Transform, +1, "arrow_right", shop.OnClickNextPage);
 
-        shop.PointOnColor = UiBuild.Accent;
+        shop.PointOnColor = MenuPalette.Accent;
         shop.PointOffColor = new Color(0.8f, 0.8f, 0.82f);
         for (var i = 0; i < 2; i++)
         {
-            var dot = UiBuild.Node("Point" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2((i - 0.5f) * 40f, 95f), new Vector2(22f, 22f));
-            var image = UiBuild.Image(dot, shop.PointOffColor, 11f);
+            var dot = UiKit.Node("Point" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2((i - 0.5f) * 40f, 95f), new Vector2(22f, 22f));
+            var image = UiKit.Image(dot, shop.PointOffColor, 11f);
             image.RaycastTarget = false;
             shop.PagePoints.Add(image);
         }
@@ -104,8 +104,8 @@ public static class ShopLayout
         for (var i = 0; i < 2; i++)
         {
             var page = i;
-            var buy = UiBuild.Node("BtnBuy" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(320f, 90f));
-            var button = UiBuild.Button(buy, new Color(0.3f, 0.78f, 0.45f), 45f, () =>
+            var buy = UiKit.Node("BtnBuy" + (i + 1), panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(320f, 90f));
+            var button = UiKit.Button(buy, MenuPalette.Green, 45f, () =>
             {
                 if (page == 0)
                 {
@@ -116,8 +116,8 @@ public static class ShopLayout
                     shop.OnClick1000Buy();
                 }
             });
-            UiBuild.Picture(UiBuild.Node("Coin", buy.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)), UiBuild.Sprite("UI/coin"));
-            var price = UiBuild.Label(UiBuild.Node("Price", buy.Transform, Centre, new Vector2(25f, 0f), new Vector2(220f, 70f)), "100", 44f, Color.White);
+            UiKit.Picture(UiKit.Node("Coin", buy.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)), UiKit.LoadSpriteOrWarn("coin"));
+            var price = UiKit.Label(UiKit.Node("Price", buy.Transform, Centre, new Vector2(25f, 0f), new Vector2(220f, 70f)), "100", 44f, Color.White);
             shop.BtnBuys.Add(button);
             shop.BtnBuyCostTexts.Add(price);
         }
@@ -125,9 +125,9 @@ public static class ShopLayout
 
     private static Button Arrow(string name, Transform panel, int side, string sprite, Action onClick)
     {
-        var go = UiBuild.Node(name, panel, new Vector2(0.5f, 0f), new Vector2(side * 325f, 500f), new Vector2(64f, 110f));
-        var button = UiBuild.Button(go, new Color(1f, 1f, 1f, 0.85f), 24f, onClick);
-        UiBuild.Picture(UiBuild.Node("Icon", go.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiBuild.Sprite(sprite));
+        var go = UiKit.Node(name, panel, new Vector2(0.5f, 0f), new Vector2(side * 325f, 500f), new Vector2(64f, 110f));
+        var button = UiKit.Button(go, new Color(1f, 1f, 1f, 0.85f), 24f, onClick);
+        UiKit.Picture(UiKit.Node("Icon", go.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn(sprite));
         return button;
     }
 
