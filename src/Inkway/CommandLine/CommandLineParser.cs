@@ -12,7 +12,7 @@ public static class CommandLineParser
     private static readonly string[] Platforms = ["android", "ios", "desktop"];
     private static readonly string[] AdModes = ["normal", "always-fill", "no-fill", "off"];
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionDefinition[] Options =
     [
         new("--help", null, "show this help and exit", static (o, _) => o.ShowHelp = true),
         new("--version", null, "print the version and exit", static (o, _) => o.ShowVersion = true),
@@ -33,7 +33,7 @@ public static class CommandLineParser
     ];
 
     /// <summary>Options for test harnesses only, left out of the help.</summary>
-    private static readonly OptionSpec[] HiddenSpecs =
+    private static readonly OptionDefinition[] HiddenOptions =
     [
         new("--soak-chaos", null, "disturb the play with restarts, pauses, settings, purchases and skips, and report the store", static (o, _) => o.SoakChaos = true),
     ];
@@ -53,13 +53,13 @@ public static class CommandLineParser
                 arg = arg[..eq];
             }
 
-            var spec = Array.Find(Specs, s => s.Name == arg)
-                ?? Array.Find(HiddenSpecs, s => s.Name == arg)
+            var option = Array.Find(Options, s => s.Name == arg)
+                ?? Array.Find(HiddenOptions, s => s.Name == arg)
                 ?? throw new CommandLineException(arg.StartsWith('-')
                     ? $"unknown option '{arg}'"
                     : $"unexpected argument '{arg}' (options start with --)");
             string value;
-            if (spec.ValueName is null)
+            if (option.ValueName is null)
             {
                 if (inlineValue is not null)
                 {
@@ -78,15 +78,15 @@ public static class CommandLineParser
             }
             else
             {
-                throw new CommandLineException($"option '{arg}' needs a value: {arg} {spec.ValueName}");
+                throw new CommandLineException($"option '{arg}' needs a value: {arg} {option.ValueName}");
             }
 
-            if (spec.ValueName is not null && value.Length == 0)
+            if (option.ValueName is not null && value.Length == 0)
             {
-                throw new CommandLineException($"option '{arg}' needs a non-empty {spec.ValueName}");
+                throw new CommandLineException($"option '{arg}' needs a non-empty {option.ValueName}");
             }
 
-            spec.Apply(o, value);
+            option.Apply(o, value);
         }
 
         if (o.Headless && o.Frames is null && !o.ShowHelp && !o.ShowVersion)
@@ -109,9 +109,9 @@ public static class CommandLineParser
         sb.AppendLine();
         sb.AppendLine("usage: inkway [options]");
         sb.AppendLine();
-        static string Left(OptionSpec s) => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
-        var width = Specs.Max(s => Left(s).Length) + 2;
-        foreach (var s in Specs)
+        static string Left(OptionDefinition s) => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
+        var width = Options.Max(s => Left(s).Length) + 2;
+        foreach (var s in Options)
         {
             sb.Append("  ").Append(Left(s).PadRight(width)).AppendLine(s.Help);
         }
