@@ -116,7 +116,7 @@ public static class RaylibHost
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
-            window.Update(acceptKeys: true);
+            window.Update();
             var mapping = window.Mapping;
             UpdateScreen(world.Device, mapping);
 

@@ -7,6 +7,10 @@ public static class DataFolderCheck
 {
     public const string StoreFile = "prefs.json";
 
+    /// <summary>The log errors and crash reports a run left, each as one failure line.</summary>
+    public static IEnumerable<string> Problems(string folder) =>
+        LogErrors(folder).Select(e => $"log: {e}").Concat(CrashReports(folder).Select(c => $"crash report: {c}"));
+
     /// <summary>Every "ERROR" line of <c>inkway.log</c> and its rotated copies.</summary>
     public static List<string> LogErrors(string folder)
     {

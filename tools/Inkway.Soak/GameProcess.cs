@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Inkway.Soak;
 
@@ -37,6 +38,13 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Where the runner looks for the game by default: built next to it.</summary>
     public static string DefaultGameDll => Path.Combine(AppContext.BaseDirectory, "Inkway.dll");
+
+    /// <summary>The arguments of a headless bot run with the chaos on, as both runners start it.</summary>
+    public static string[] ChaosPlayArgs(int frames, int seed, string dataDir) =>
+    [
+        "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--autoplay", "--soak-chaos",
+        "--ads", "normal", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
+    ];
 
     public static GameProcess Start(string gameDll, IEnumerable<string> args)
     {

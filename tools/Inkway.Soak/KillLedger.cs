@@ -51,7 +51,7 @@ public sealed class KillLedger
         }
 
         Accept(loaded, failures);
-        var deficit = loaded.IntOr("Page1BuyCount", 0) + loaded.IntOr("Page2BuyCount", 0) - loaded.Skins().Count;
+        var deficit = loaded.BuyCount - loaded.Skins().Count;
         if (deficit > m_skinDeficit)
         {
             PaidWithoutSkin += deficit - m_skinDeficit;
@@ -83,7 +83,7 @@ public sealed class KillLedger
             }
         }
 
-        var counts = l.IntOr("Page1BuyCount", 0) + l.IntOr("Page2BuyCount", 0) - a.IntOr("Page1BuyCount", 0) - a.IntOr("Page2BuyCount", 0);
+        var counts = l.BuyCount - a.BuyCount;
         if (counts > m_buys)
         {
             yield return $"{counts} purchases counted, {m_buys} pressed";
@@ -104,11 +104,7 @@ public sealed class KillLedger
         }
     }
 
-    private static int? NewestUnlock(StoreState state) =>
-        state.Values.TryGetValue("UnlockedSkin", out var list) && list.Split('|', StringSplitOptions.RemoveEmptyEntries) is { Length: > 0 } ids
-            && int.TryParse(ids[^1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
-            ? id
-            : null;
+    private static int? NewestUnlock(StoreState state) => state.SkinIds() is [.., var newest] ? newest : null;
 
     private void Accept(StoreState state, List<string> failures)
     {

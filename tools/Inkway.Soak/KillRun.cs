@@ -81,27 +81,14 @@ public static class KillRun
             }
         }
 
-        foreach (var e in DataFolderCheck.LogErrors(o.DataDir))
-        {
-            report.Failures.Add($"log: {e}");
-        }
-
-        foreach (var c in DataFolderCheck.CrashReports(o.DataDir))
-        {
-            report.Failures.Add($"crash report: {c}");
-        }
-
+        report.Failures.AddRange(DataFolderCheck.Problems(o.DataDir));
         report.Failures.AddRange(ledger.GroupChanges);
         report.PaidWithoutSkin = ledger.PaidWithoutSkin;
         report.Duration = clock.Elapsed;
         return report;
     }
 
-    private static string[] Args(KillOptions o, int run, int frames) =>
-    [
-        "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--autoplay", "--soak-chaos",
-        "--ads", "normal", "--seed", (o.Seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", o.DataDir,
-    ];
+    private static string[] Args(KillOptions o, int run, int frames) => GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir);
 
     private static void RunAndKill(KillOptions o, int run, string moment, Random random, KillLedger ledger, KillReport report)
     {

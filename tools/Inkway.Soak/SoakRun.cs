@@ -90,12 +90,7 @@ public static class SoakRun
 
     private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report)
     {
-        string[] args =
-        [
-            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--autoplay", "--soak-chaos",
-            "--ads", "normal", "--seed", (o.Seed + run).ToString(CultureInfo.InvariantCulture), "--data-dir", o.DataDir,
-        ];
-        using var game = GameProcess.Start(o.GameDll, args);
+        using var game = GameProcess.Start(o.GameDll, GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir));
         var last = previous;
         while (game.ReadLine(o.LineTimeout) is { } text)
         {
@@ -160,15 +155,7 @@ public static class SoakRun
 
     private static void Check(string folder, StoreState? store, SoakReport r)
     {
-        foreach (var e in DataFolderCheck.LogErrors(folder))
-        {
-            r.Failures.Add($"log: {e}");
-        }
-
-        foreach (var c in DataFolderCheck.CrashReports(folder))
-        {
-            r.Failures.Add($"crash report: {c}");
-        }
+        r.Failures.AddRange(DataFolderCheck.Problems(folder));
 
         if (store is null)
         {
@@ -193,7 +180,7 @@ public static class SoakRun
         var bought = events.SkinsBought.Select(b => b.Skin).ToHashSet();
         Expect(r, skins.Count == r.Purchases.Count && skins.SetEquals(bought),
             $"unlocked skins {{{string.Join(",", skins)}}} after {r.Purchases.Count} purchases of {{{string.Join(",", bought)}}}");
-        var counts = store.IntOr("Page1BuyCount", 0) + store.IntOr("Page2BuyCount", 0);
+        var counts = store.BuyCount;
         Expect(r, counts == r.Purchases.Count, $"the pages count {counts} purchases, {r.Purchases.Count} were made");
         CheckMemory(r);
     }

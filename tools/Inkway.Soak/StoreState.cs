@@ -27,23 +27,29 @@ public sealed record StoreState(IReadOnlyDictionary<string, string> Values)
 
     public int IntOr(string key, int fallback) => Int(key) ?? fallback;
 
-    /// <summary>The unlocked skins as a set (the entry is a list of ids).</summary>
-    public IReadOnlySet<int> Skins()
+    /// <summary>Purchases counted on both shop pages.</summary>
+    public int BuyCount => IntOr("Page1BuyCount", 0) + IntOr("Page2BuyCount", 0);
+
+    /// <summary>The unlocked skin ids in the order they were unlocked (the entry is a list of ids).</summary>
+    public IReadOnlyList<int> SkinIds()
     {
-        var set = new HashSet<int>();
+        var ids = new List<int>();
         if (Values.TryGetValue("UnlockedSkin", out var text))
         {
             foreach (var part in text.Split(['|', ',', ';', '_'], StringSplitOptions.RemoveEmptyEntries))
             {
                 if (int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
                 {
-                    set.Add(id);
+                    ids.Add(id);
                 }
             }
         }
 
-        return set;
+        return ids;
     }
+
+    /// <summary>The unlocked skins as a set.</summary>
+    public IReadOnlySet<int> Skins() => SkinIds().ToHashSet();
 
     public bool SameAs(StoreState other) =>
         other is not null && Values.Count == other.Values.Count

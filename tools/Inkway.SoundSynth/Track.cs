@@ -9,7 +9,7 @@ public sealed class Track
     /// <summary>Length of the fade every voice gets before its end (seconds).</summary>
     public const double VoiceRelease = 0.004;
 
-    public Track(double seconds, int sampleRate = 44100)
+    public Track(double seconds, int sampleRate = SoundClip.SampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
         SampleRate = sampleRate;

@@ -22,8 +22,6 @@ public sealed class ChunkMeshBuilder
     private readonly List<Box> _boxes = [];
     private readonly List<Shape> _shapes = [];
 
-    public int ItemCount => _boxes.Count + _shapes.Count;
-
     /// <summary>
     /// Leaves out box faces that look along +z, into the board. Static scenery is only ever seen from
     /// the camera's side (negative z), so those faces would cost vertices and never show.
@@ -32,12 +30,6 @@ public sealed class ChunkMeshBuilder
 
     /// <summary>The light baked into the vertex colours.</summary>
     public LightRig Light { get; set; } = LightRig.Default;
-
-    public void Clear()
-    {
-        _boxes.Clear();
-        _shapes.Clear();
-    }
 
     /// <summary>Adds the unit cube (centred on the origin, side 1) transformed by <paramref name="world"/>.</summary>
     public void AddBox(in Matrix4x4 world, Rgba colour)

@@ -194,7 +194,7 @@ internal sealed class StaticBatcher : IDisposable
         var key = (FloorDiv(p.X), FloorDiv(p.Y));
         if (!_chunks.TryGetValue(key, out var chunk))
         {
-            chunk = new Chunk();
+            chunk = new Chunk(key);
             _chunks[key] = chunk;
         }
 
@@ -224,15 +224,7 @@ internal sealed class StaticBatcher : IDisposable
         Rebuilds++;
         if (c.Members.Count == 0)
         {
-            foreach (var (k, v) in _chunks)
-            {
-                if (ReferenceEquals(v, c))
-                {
-                    _chunks.Remove(k);
-                    break;
-                }
-            }
-
+            _chunks.Remove(c.Key);
             return;
         }
 
@@ -334,8 +326,9 @@ internal sealed class StaticBatcher : IDisposable
         public Chunk? Chunk;
     }
 
-    private sealed class Chunk
+    private sealed class Chunk((int, int) key)
     {
+        public (int, int) Key { get; } = key;
         public HashSet<Entry> Members { get; } = [];
         public int Vertices;
         public List<IChunkPart> Meshes { get; } = [];

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkway.Engine.Raylib.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -26,8 +25,6 @@ internal sealed class GameWindow : IDisposable
         _windowed = windowed;
         _remember = remember;
     }
-
-    public bool IsBorderless => _borderless;
 
     /// <summary>Opens the window; throws when no window can be created (no display).</summary>
     public static GameWindow Open(RaylibHostOptions options)
@@ -103,21 +100,23 @@ internal sealed class GameWindow : IDisposable
     public ScreenMapping Mapping => new(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
 
     /// <summary>Per frame: the fullscreen keys (F11, Alt+Enter) and tracking of the windowed size and position.</summary>
-    public void Update(bool acceptKeys)
+    public void Update()
     {
-        if (acceptKeys)
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-            if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && (RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter))))
-            {
-                ToggleBorderless();
-            }
+            ToggleBorderless();
         }
 
         if (!_borderless && !RL.IsWindowMinimized())
         {
             var pos = RL.GetWindowPosition();
-            _windowed = new WindowState { X = (int)pos.X, Y = (int)pos.Y, Width = RL.GetScreenWidth(), Height = RL.GetScreenHeight() };
+            var (x, y, w, h) = ((int)pos.X, (int)pos.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            // Kept as a record for the save on close; made anew only when the window moved or was resized, not every frame.
+            if (x != _windowed.X || y != _windowed.Y || w != _windowed.Width || h != _windowed.Height)
+            {
+                _windowed = new WindowState { X = x, Y = y, Width = w, Height = h };
+            }
         }
     }
 
@@ -142,6 +141,4 @@ internal sealed class GameWindow : IDisposable
 
         RL.CloseWindow();
     }
-
-    public static Vector2 DpiScale => RL.GetWindowScaleDPI();
 }

@@ -21,11 +21,7 @@ public static class ContentJson
     /// </summary>
     public static T Parse<T>(ReadOnlySpan<byte> utf8, string source)
     {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (utf8.StartsWith(bom))
-        {
-            utf8 = utf8[3..];
-        }
+        utf8 = TextAsset.WithoutBom(utf8);
 
         // A syntax pass first, so that "not JSON" and "JSON of the wrong shape" get different messages.
         try

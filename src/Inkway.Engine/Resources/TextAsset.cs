@@ -36,14 +36,9 @@ public sealed class TextAsset
 
     public override string ToString() => $"TextAsset '{Name}'";
 
-    internal static string DecodeUtf8(ReadOnlySpan<byte> bytes)
-    {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (bytes.StartsWith(bom))
-        {
-            bytes = bytes[3..];
-        }
+    internal static string DecodeUtf8(ReadOnlySpan<byte> bytes) => Encoding.UTF8.GetString(WithoutBom(bytes));
 
-        return Encoding.UTF8.GetString(bytes);
-    }
+    /// <summary>The bytes after a UTF-8 byte-order mark, if they start with one.</summary>
+    internal static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 }

@@ -61,55 +61,11 @@ public sealed class TweenSystem : WorldSystem
     public int Kill(object targetOrId, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        var killed = 0;
-        _walking++;
-        try
-        {
-            // Tweens created by the callbacks of those being killed are left alone.
-            var n = _tweens.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var t = _tweens[i];
-                if (t.IsActive && !t.IsNested && Matches(t, targetOrId))
-                {
-                    t.Kill(complete);
-                    killed++;
-                }
-            }
-        }
-        finally
-        {
-            EndWalk();
-        }
-
-        return killed;
+        return KillMatching(targetOrId, complete);
     }
 
     /// <summary>Kills every top-level tween; returns how many.</summary>
-    public int KillAll(bool complete = false)
-    {
-        var killed = 0;
-        _walking++;
-        try
-        {
-            var n = _tweens.Count;
-            for (var i = 0; i < n; i++)
-            {
-                var t = _tweens[i];
-                if (t.IsActive && !t.IsNested)
-                {
-                    t.Kill(complete);
-                    killed++;
-                }
-            }
-        }
-        finally
-        {
-            EndWalk();
-        }
-
-        return killed;
-    }
+    public int KillAll(bool complete = false) => KillMatching(null, complete);
 
     /// <summary>True while a top-level tween whose target or id is <paramref name="targetOrId"/> runs.</summary>
     public bool IsTweening(object targetOrId)
@@ -141,6 +97,33 @@ public sealed class TweenSystem : WorldSystem
         {
             tween.Render(elapsed);
         }
+    }
+
+    /// <summary>Kills the top-level tweens matching <paramref name="targetOrId"/> (all of them when null).</summary>
+    private int KillMatching(object? targetOrId, bool complete)
+    {
+        var killed = 0;
+        _walking++;
+        try
+        {
+            // Tweens created by the callbacks of those being killed are left alone.
+            var n = _tweens.Count;
+            for (var i = 0; i < n; i++)
+            {
+                var t = _tweens[i];
+                if (t.IsActive && !t.IsNested && (targetOrId is null || Matches(t, targetOrId)))
+                {
+                    t.Kill(complete);
+                    killed++;
+                }
+            }
+        }
+        finally
+        {
+            EndWalk();
+        }
+
+        return killed;
     }
 
     private static bool Matches(Tween t, object targetOrId) => Equals(t.Target, targetOrId) || Equals(t.Id, targetOrId);

@@ -44,7 +44,6 @@ public sealed class BoolAttrValue
     public void Init()
     {
         var loaded = AttrStore.Current.GetInt(Name, Default ? 1 : 0) != 0;
-        m_value = loaded;
         Value = loaded;
     }
 

@@ -41,7 +41,6 @@ public sealed class IntAttrValue
     public void Init()
     {
         var loaded = AttrStore.Current.GetInt(Name, Default);
-        m_value = loaded;
         Value = loaded;
     }
 

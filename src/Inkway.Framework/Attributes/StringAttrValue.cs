@@ -42,7 +42,6 @@ public sealed class StringAttrValue
     public void Init()
     {
         var loaded = AttrStore.Current.GetString(Name, Default ?? string.Empty);
-        m_value = loaded;
         Value = loaded;
     }
 

@@ -1,6 +1,5 @@
 using Inkway.Engine.Platform;
 using Inkway.Engine.Scene;
-using Inkway.Game.Platform.Android;
 
 namespace Inkway.Game.Device;
 
@@ -40,10 +39,7 @@ public static class Vibrator
             return;
         }
 
-        var host = Service?.GameObject.Name ?? StandardVibrationHost;
-        using var bridgeClass = new AndroidJavaClass(VibratorAndroid.BridgeClassName);
-        using var bridge = bridgeClass.CallStatic<AndroidJavaObject>("GetInstance", host);
-        bridge!.Call("SetVibrator", new long[] { 0, StandardVibrationMs }, -1);
+        VibratorAndroid.Send(Service?.GameObject.Name ?? StandardVibrationHost, [0, StandardVibrationMs]);
     }
 
     /// <summary>Reads the setting and does nothing: heavy shakes are not part of the game's feel.</summary>

@@ -48,7 +48,7 @@ public sealed class VibratorAndroid : Component
     {
         if (IsAndroid())
         {
-            Send([time, amplitude]);
+            Send(GameObject.Name, [time, amplitude]);
         }
     }
 
@@ -62,16 +62,17 @@ public sealed class VibratorAndroid : Component
         Invoke(ReadyResetName, vibratorTimeDelay, InvokeTime);
         if (IsAndroid())
         {
-            Send([.. LightShakePattern]);
+            Send(GameObject.Name, [.. LightShakePattern]);
         }
     }
 
     private void InvokeTime() => m_isVibratoring = true;
 
-    private void Send(long[] pattern)
+    /// <summary>Plays <paramref name="pattern"/> once through the bridge instance named <paramref name="host"/>.</summary>
+    internal static void Send(string host, long[] pattern)
     {
         using var bridgeClass = new AndroidJavaClass(BridgeClassName);
-        using var bridge = bridgeClass.CallStatic<AndroidJavaObject>("GetInstance", GameObject.Name);
+        using var bridge = bridgeClass.CallStatic<AndroidJavaObject>("GetInstance", host);
         bridge!.Call("SetVibrator", pattern, -1);
     }
 

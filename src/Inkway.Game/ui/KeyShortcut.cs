@@ -48,10 +48,34 @@ public sealed class KeyShortcut : Component
             return;
         }
 
-        var input = World.Input;
-        if (Keys.Any(input.WasKeyPressed) || Buttons.Any(input.WasButtonPressed))
+        if (AnyPressed(World.Input, Keys, Buttons))
         {
             GetComponent<Button>()?.Press();
         }
+    }
+
+    /// <summary>
+    /// Whether any of <paramref name="keys"/> or <paramref name="buttons"/> went down this frame. Plain loops: this
+    /// runs every frame for every shown shortcut, and a method group handed to a query is a new delegate each call.
+    /// </summary>
+    internal static bool AnyPressed(InputState input, Key[] keys, GamepadButton[] buttons)
+    {
+        foreach (var key in keys)
+        {
+            if (input.WasKeyPressed(key))
+            {
+                return true;
+            }
+        }
+
+        foreach (var button in buttons)
+        {
+            if (input.WasButtonPressed(button))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

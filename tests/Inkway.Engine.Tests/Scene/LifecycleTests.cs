@@ -129,6 +129,65 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Only_components_that_override_a_per_step_callback_take_a_slot_in_its_list()
+    {
+        using var world = NewWorld();
+        var quiet = new GameObject("quiet").AddComponent<Quiet>();
+        var stepper = new GameObject("stepper").AddComponent<Stepper>();
+        var inherits = new GameObject("inherits").AddComponent<InheritsStepper>();
+        var finisher = new GameObject("finisher").AddComponent<Finisher>();
+        world.Step(0.02f);
+
+        // Slots are the engine's own bookkeeping, read here so that a component scheduled for nothing shows.
+        Assert.Equal((-1, -1, -1), Slots(quiet));
+        Assert.Equal((true, true, false), Scheduled(stepper));
+        Assert.Equal((true, true, false), Scheduled(inherits));
+        Assert.Equal((false, false, true), Scheduled(finisher));
+    }
+
+    private static (int Fixed, int Update, int Late) Slots(Component c) =>
+        (Slot(c, "FixedSlot"), Slot(c, "UpdateSlot"), Slot(c, "LateSlot"));
+
+    private static (bool Fixed, bool Update, bool Late) Scheduled(Component c)
+    {
+        var (f, u, l) = Slots(c);
+        return (f >= 0, u >= 0, l >= 0);
+    }
+
+    private static int Slot(Component c, string name) =>
+        (int)typeof(Component).GetProperty(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(c)!;
+
+    private sealed class Quiet : Component
+    {
+    }
+
+    private class Stepper : Component
+    {
+        protected override void Update()
+        {
+        }
+
+        protected override void FixedUpdate()
+        {
+        }
+    }
+
+    private sealed class InheritsStepper : Stepper
+    {
+    }
+
+    private sealed class Finisher : Component
+    {
+        protected override void Start()
+        {
+        }
+
+        protected override void LateUpdate()
+        {
+        }
+    }
+
+    [Fact]
     public void Kept_objects_survive_a_scene_load_and_others_are_destroyed()
     {
         using var world = NewWorld();

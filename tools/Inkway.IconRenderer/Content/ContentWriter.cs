@@ -61,11 +61,5 @@ public static class ContentWriter
         return image;
     }
 
-    private static void WriteText(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        File.WriteAllText(temporary, text);
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void WriteText(string path, string text) => OutputFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
 }

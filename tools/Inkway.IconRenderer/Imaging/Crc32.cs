@@ -5,9 +5,6 @@ public static class Crc32
 {
     private static readonly uint[] s_table = BuildTable();
 
-    /// <summary>CRC of <paramref name="data"/> from scratch.</summary>
-    public static uint Compute(ReadOnlySpan<byte> data) => Finish(Append(Start, data));
-
     /// <summary>Initial running value for <see cref="Append"/>.</summary>
     public const uint Start = 0xFFFFFFFFu;
 

@@ -33,18 +33,7 @@ public static class PngEncoder
     }
 
     /// <summary>Encodes and writes through a temporary file, so a failed run never leaves a truncated image.</summary>
-    public static void Save(RgbaImage image, string path)
-    {
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, Encode(image));
-        File.Move(temporary, path, overwrite: true);
-    }
+    public static void Save(RgbaImage image, string path) => OutputFile.Write(path, Encode(image));
 
     private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {

@@ -4,7 +4,6 @@ namespace Inkway.IconRenderer.Imaging;
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
     public static readonly Rgba White = new(1, 1, 1);
-    public static readonly Rgba Black = new(0, 0, 0);
     public static readonly Rgba Transparent = new(0, 0, 0, 0);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>

@@ -21,17 +21,6 @@ public sealed class RgbaImage
 
     public int Height { get; }
 
-    /// <summary>The straight colour at a pixel.</summary>
-    public Rgba this[int x, int y]
-    {
-        get
-        {
-            int i = Index(x, y);
-            float a = _data[i + 3];
-            return a <= 0 ? Rgba.Transparent : new Rgba(_data[i] / a, _data[i + 1] / a, _data[i + 2] / a, a);
-        }
-    }
-
     /// <summary>Paints <paramref name="colour"/> over the pixel with an extra <paramref name="coverage"/> weight (0..1).</summary>
     public void Blend(int x, int y, Rgba colour, float coverage = 1f)
     {
@@ -49,41 +38,30 @@ public sealed class RgbaImage
         _data[i + 3] = a + (_data[i + 3] * keep);
     }
 
-    /// <summary>Places <paramref name="top"/> over this image with its top-left corner at (<paramref name="left"/>, <paramref name="topEdge"/>).</summary>
-    public void Composite(RgbaImage top, int left = 0, int topEdge = 0)
+    /// <summary>Places <paramref name="top"/>, an image of the same size, over this one.</summary>
+    public void Composite(RgbaImage top)
     {
-        for (int y = 0; y < top.Height; y++)
+        ArgumentNullException.ThrowIfNull(top);
+        if (top.Width != Width || top.Height != Height)
         {
-            int ty = y + topEdge;
-            if (ty < 0 || ty >= Height)
+            throw new ArgumentException($"a {top.Width}×{top.Height} image cannot be laid over a {Width}×{Height} one", nameof(top));
+        }
+
+        for (int i = 0; i < _data.Length; i += 4)
+        {
+            float a = top._data[i + 3];
+            if (a <= 0)
             {
                 continue;
             }
 
-            for (int x = 0; x < top.Width; x++)
+            float keep = 1 - a;
+            for (int c = 0; c < 3; c++)
             {
-                int tx = x + left;
-                if (tx < 0 || tx >= Width)
-                {
-                    continue;
-                }
-
-                int s = top.Index(x, y);
-                float a = top._data[s + 3];
-                if (a <= 0)
-                {
-                    continue;
-                }
-
-                int d = Index(tx, ty);
-                float keep = 1 - a;
-                for (int c = 0; c < 3; c++)
-                {
-                    _data[d + c] = top._data[s + c] + (_data[d + c] * keep);
-                }
-
-                _data[d + 3] = a + (_data[d + 3] * keep);
+                _data[i + c] = top._data[i + c] + (_data[i + c] * keep);
             }
+
+            _data[i + 3] = a + (_data[i + 3] * keep);
         }
     }
 

@@ -24,28 +24,13 @@ public sealed class ShapeCanvas
     public ShapeCanvas Fill(Shape shape, Rgba colour) => Fill(shape, _ => colour);
 
     /// <summary>Fills with a colour that may vary over the design grid (gradients).</summary>
-    public ShapeCanvas Fill(Shape shape, Func<Vector2, Rgba> paint)
-    {
-        // Rows are independent, so they are painted in parallel; the result does not depend on the order.
-        Parallel.For(0, Image.Height, y =>
-        {
-            for (int x = 0; x < Image.Width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f) / _pixelsPerUnit;
-                float coverage = Math.Clamp(0.5f - (shape(p) * _pixelsPerUnit), 0, 1);
-                if (coverage > 0)
-                {
-                    Image.Blend(x, y, paint(p), coverage);
-                }
-            }
-        });
-
-        return this;
-    }
+    public ShapeCanvas Fill(Shape shape, Func<Vector2, Rgba> paint) =>
+        Shade(p => Math.Clamp(0.5f - (shape(p) * _pixelsPerUnit), 0, 1), paint);
 
     /// <summary>Paints a soft-edged field: <paramref name="alpha"/> gives the opacity at each design point.</summary>
     public ShapeCanvas Shade(Func<Vector2, float> alpha, Func<Vector2, Rgba> paint)
     {
+        // Rows are independent, so they are painted in parallel; the result does not depend on the order.
         Parallel.For(0, Image.Height, y =>
         {
             for (int x = 0; x < Image.Width; x++)

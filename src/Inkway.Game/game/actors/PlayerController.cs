@@ -154,6 +154,4 @@ public sealed partial class PlayerController : Component
         var t = -(Vector3.Dot(m_plane.Normal, ray.Origin) + m_plane.D) / denom;
         return ray.GetPoint(t);
     }
-
-    /// <summary>The capture: fills what the trail encloses and turns the trail into territory.</summary>
 }

@@ -23,9 +23,9 @@ public sealed class SimulatedAdsHost : Component
     private readonly Queue<FullScreenAd> m_waiting = new();
     private readonly List<BannerStrip> m_banners = [];
 
-    /// <summary>The full-screen ad on screen, if any.</summary>
     private long m_closedFrame = -1;
 
+    /// <summary>The full-screen ad on screen, if any.</summary>
     public AdScreen? Screen { get; private set; }
 
     public Canvas Canvas { get; private set; } = null!;

@@ -94,10 +94,7 @@ public sealed class ToastSystem : WorldSystem
         image.RaycastTarget = false;
 
         var labelObject = GameObject.CreateUI("Text", background.Transform);
-        var labelRect = labelObject.RectTransform;
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.SizeDelta = Vector2.Zero;
+        labelObject.RectTransform.StretchToParent();
         var label = labelObject.AddComponent<Text>();
         label.Content = text;
         label.FontSize = FontSize;

@@ -56,8 +56,7 @@ public sealed class PausedScreen : UISingletonScreen<PausedScreen>, IPointerClic
             return;
         }
 
-        var input = World.Input;
-        if (CloseKeys.Any(input.WasKeyPressed) || CloseButtons.Any(input.WasButtonPressed))
+        if (KeyShortcut.AnyPressed(World.Input, CloseKeys, CloseButtons))
         {
             Close();
         }

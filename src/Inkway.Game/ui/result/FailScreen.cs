@@ -168,9 +168,9 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
                 yield break;
             }
 
-            if (t > 2f && BtnNoThanks is not null && !BtnNoThanks.ActiveSelf)
+            if (t > 2f)
             {
-                BtnNoThanks.SetActive(true);
+                SetShown(BtnNoThanks, true);
             }
 
             if (CountdownProgress is not null)
@@ -217,11 +217,6 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
         StartRoutine(isReqSucc && isRewarded ? DoReviveDelay() : DoReviveFailDelay());
     }
 
-    private static void SetShown(GameObject? node, bool shown)
-    {
-        if (node is not null && node.IsAlive && node.ActiveSelf != shown)
-        {
-            node.SetActive(shown);
-        }
-    }
+    // SetActive itself ignores a destroyed node and a state it already has.
+    private static void SetShown(GameObject? node, bool shown) => node?.SetActive(shown);
 }

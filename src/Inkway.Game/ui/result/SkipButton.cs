@@ -80,11 +80,6 @@ public sealed class SkipButton : Component
         links.NextLevel();
     }
 
-    private void SetShown(bool shown)
-    {
-        if (Button is not null && Button.IsAlive && Button.ActiveSelf != shown)
-        {
-            Button.SetActive(shown);
-        }
-    }
+    // SetActive itself ignores a destroyed button and a state it already has.
+    private void SetShown(bool shown) => Button?.SetActive(shown);
 }

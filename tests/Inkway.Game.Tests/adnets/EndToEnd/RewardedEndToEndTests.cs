@@ -41,6 +41,26 @@ public sealed class RewardedEndToEndTests
         Assert.True(w.WaitShown(() => w.Skip.Button, 5f), "the skip offer did not come back");
     }
 
+    [Fact]
+    public void The_video_countdown_follows_the_seconds_and_ends_on_the_earned_reward()
+    {
+        using var w = new LaunchWorld(SimulatedAdsMode.AlwaysFill, level: 3);
+        w.WaitReady();
+        Assert.True(w.WaitShown(() => w.Skip.Button), "the skip offer did not appear on level 3 with a video ready");
+        w.Click(w.Skip.Button!);
+        Assert.True(w.WaitForAd(), "the skip offer showed no video");
+        var screen = w.Screen!;
+        var first = screen.CountdownText;
+        Assert.StartsWith("Reward in ", first, StringComparison.Ordinal);
+
+        w.Host.RunRealSeconds(1.1f);
+        Assert.StartsWith("Reward in ", screen.CountdownText, StringComparison.Ordinal);
+        Assert.NotEqual(first, screen.CountdownText);
+
+        Assert.True(w.Host.RunUntil(() => screen.Elapsed > screen.Ad.Duration + 0.1, (float)screen.Ad.Duration + 3f), "the video never ran to its end");
+        Assert.Equal("Reward earned - close the ad", screen.CountdownText);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

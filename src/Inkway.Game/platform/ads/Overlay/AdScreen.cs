@@ -22,6 +22,9 @@ public sealed class AdScreen
     private bool m_completed;
     private bool m_closed;
 
+    // The countdown shows whole seconds; the text is rebuilt only when the number shown changes.
+    private int m_shownSeconds = -1;
+
     private AdScreen(SimulatedAdsHost host, FullScreenAd ad, double now)
     {
         m_host = host;
@@ -73,6 +76,9 @@ public sealed class AdScreen
     public FullScreenAd Ad => m_ad;
 
     public bool IsCloseShown => m_close.ActiveSelf;
+
+    /// <summary>The countdown line as the player reads it.</summary>
+    internal string CountdownText => m_countdown.Content;
 
     /// <summary>The close button, for tests and bots that click it as the player would.</summary>
     public Button CloseButton => m_close.GetComponent<Button>()!;
@@ -131,18 +137,36 @@ public sealed class AdScreen
 
         if (m_ad.IsRewarded)
         {
-            var left = Math.Max(0, m_ad.Duration - elapsed);
-            m_countdown.Content = m_completed
-                ? "Reward earned - close the ad"
-                : string.Create(CultureInfo.InvariantCulture, $"Reward in {Math.Ceiling(left):0} s  (closing now forfeits it)");
+            // -2 stands for the earned reward, which can follow a countdown that already shows 0.
+            var seconds = m_completed ? -2 : (int)Math.Ceiling(Math.Max(0, m_ad.Duration - elapsed));
+            if (Shows(seconds))
+            {
+                m_countdown.Content = m_completed
+                    ? "Reward earned - close the ad"
+                    : string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s  (closing now forfeits it)");
+            }
         }
         else
         {
-            var left = Math.Max(0, m_ad.CloseDelay - elapsed);
-            m_countdown.Content = left > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"You can close this ad in {Math.Ceiling(left):0} s")
-                : "Close the ad to go on";
+            var seconds = (int)Math.Ceiling(Math.Max(0, m_ad.CloseDelay - elapsed));
+            if (Shows(seconds))
+            {
+                m_countdown.Content = seconds > 0
+                    ? string.Create(CultureInfo.InvariantCulture, $"You can close this ad in {seconds} s")
+                    : "Close the ad to go on";
+            }
         }
+    }
+
+    private bool Shows(int seconds)
+    {
+        if (seconds == m_shownSeconds)
+        {
+            return false;
+        }
+
+        m_shownSeconds = seconds;
+        return true;
     }
 
     private static GameObject Element(string name, GameObject parent, Vector2 size, Vector2 position)
