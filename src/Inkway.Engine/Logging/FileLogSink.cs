@@ -3,10 +3,11 @@ using System.Text;
 namespace Inkway.Engine.Logging;
 
 /// <summary>
-/// Appends lines to <c>inkway.log</c> in the data folder. A file that has grown past the rotation size when
-/// opened is kept as <c>inkway.log.1</c> and a fresh one is started. Every line is flushed, so a crash loses
-/// nothing already logged. The sink never throws: when the file cannot be written it logs one warning and
-/// turns itself off.
+/// Appends lines to <c>inkway.log</c> in the data folder. A file that has grown past the rotation size, when
+/// opened or later while the game runs, is kept as <c>inkway.log.1</c> (replacing the one before) and a
+/// fresh one is started. Identical lines in a row are written once, followed by "… repeated N times".
+/// Every line is flushed, so a crash loses nothing already logged but a pending repeat count. The sink
+/// never throws: when the file cannot be written it logs one warning and turns itself off.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -14,19 +15,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const long DefaultRotateBytes = 2 * 1024 * 1024;
 
     private readonly Lock _lock = new();
+    private readonly long _rotateBytes;
+    private readonly TimeProvider _time;
+    private readonly RepeatCollapser _repeats;
     private StreamWriter? _writer;
+    private long _length;
+    private Exception? _failure;
 
     /// <param name="dataFolder">Folder that holds the log.</param>
-    /// <param name="rotateBytes">Size above which an existing log is set aside when the sink opens.</param>
-    public FileLogSink(string dataFolder, long rotateBytes = DefaultRotateBytes)
+    /// <param name="rotateBytes">Size above which the log is set aside and a new one begins.</param>
+    /// <param name="time">Stamps the lines and paces the repeat counts; the system clock by default.</param>
+    public FileLogSink(string dataFolder, long rotateBytes = DefaultRotateBytes, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         FilePath = Path.Combine(dataFolder, FileName);
+        _rotateBytes = rotateBytes;
+        _time = time ?? TimeProvider.System;
+        _repeats = new RepeatCollapser(WriteLine);
         try
         {
             RotateIfLarge(rotateBytes);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            OpenWriter();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -42,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string text)
     {
-        var failure = default(Exception);
+        Exception? failure;
         lock (_lock)
         {
             if (_writer == null)
@@ -50,15 +59,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            try
+            if (_length > _rotateBytes)
             {
-                _writer.WriteLine(LogFormat.Line(DateTime.UtcNow, level, text));
+                Rotate();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                failure = e;
-                CloseQuietly();
-            }
+
+            _repeats.Add(_time.GetUtcNow().UtcDateTime, level, text);
+            failure = TakeFailure();
         }
 
         // Outside the lock: the warning comes back through Log and so through this (now disabled) sink.
@@ -68,12 +75,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Writes the count of repeats held back, so the file is complete up to now.</summary>
+    public void Flush()
+    {
+        Exception? failure;
+        lock (_lock)
+        {
+            _repeats.Flush();
+            failure = TakeFailure();
+        }
+
+        if (failure != null)
+        {
+            Disable(failure, "write");
+        }
+    }
+
     public void Dispose()
     {
+        Flush();
         lock (_lock)
         {
             CloseQuietly();
         }
+    }
+
+    private void OpenWriter()
+    {
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        _length = stream.CanSeek ? stream.Length : 0;
     }
 
     private void RotateIfLarge(long rotateBytes)
@@ -83,6 +114,50 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             File.Move(FilePath, FilePath + ".1", overwrite: true);
         }
+    }
+
+    // The pending count still belongs to the old file; the new one starts with a full line.
+    private void Rotate()
+    {
+        _repeats.Restart();
+        CloseQuietly();
+        try
+        {
+            RotateIfLarge(_rotateBytes);
+            OpenWriter();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _failure ??= e;
+        }
+    }
+
+    // Called by the repeat collapser, under the lock.
+    private void WriteLine(DateTime utc, LogLevel level, string text)
+    {
+        if (_writer == null)
+        {
+            return;
+        }
+
+        var line = LogFormat.Line(utc, level, text);
+        try
+        {
+            _writer.WriteLine(line);
+            _length += Encoding.UTF8.GetByteCount(line) + _writer.NewLine.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            _failure ??= e;
+            CloseQuietly();
+        }
+    }
+
+    private Exception? TakeFailure()
+    {
+        var failure = _failure;
+        _failure = null;
+        return failure;
     }
 
     private void CloseQuietly()

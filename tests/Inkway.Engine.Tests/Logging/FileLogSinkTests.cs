@@ -55,6 +55,31 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void A_log_that_grows_past_the_rotation_size_during_a_run_is_set_aside_and_nothing_is_lost_between_the_two()
+    {
+        using var folder = new TempFolder();
+        const int rotateBytes = 1000;
+        var written = Enumerable.Range(1, 100).Select(i => $"line {i:000} of a long run").ToList();
+
+        using (var sink = new FileLogSink(folder.Path, rotateBytes))
+        {
+            foreach (var text in written)
+            {
+                sink.Write(LogLevel.Info, text);
+            }
+
+            Assert.True(sink.IsEnabled);
+        }
+
+        Assert.Equal(["inkway.log", "inkway.log.1"], folder.FileNames());
+        var previous = File.ReadAllLines(folder.File("inkway.log.1"));
+        var current = File.ReadAllLines(folder.File("inkway.log"));
+        Assert.All([folder.File("inkway.log"), folder.File("inkway.log.1")], f => Assert.InRange(new FileInfo(f).Length, 1, rotateBytes + 60));
+        var kept = previous.Concat(current).Select(l => l[30..]).ToList();
+        Assert.Equal(written[^kept.Count..], kept);
+    }
+
+    [Fact]
     public void A_log_that_cannot_be_opened_gives_one_warning_and_the_sink_stays_quiet()
     {
         using var folder = new TempFolder();
