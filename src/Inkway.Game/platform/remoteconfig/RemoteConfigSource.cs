@@ -71,7 +71,7 @@ public sealed class RemoteConfigSource
         {
             var bytes = Url is not null
                 ? await ReadUrlAsync(Url, maxBytes, deadline.Token).ConfigureAwait(false)
-                : await ReadFileAsync(FilePath!, maxBytes, deadline.Token).ConfigureAwait(false);
+                : await ReadFileWithinAsync(FilePath!, maxBytes, deadline.Token).ConfigureAwait(false);
             return DecodeUtf8(bytes);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
@@ -92,26 +92,56 @@ public sealed class RemoteConfigSource
         }
     }
 
-    private async Task<byte[]> ReadFileAsync(string path, long maxBytes, CancellationToken cancel)
+    // Opening a named pipe waits for a writer and reading one waits for data, neither of which heeds a
+    // cancellation token; so the file is opened and read on a thread of its own and the deadline stops the
+    // wait for it. A read left blocked there keeps that one idle thread until the pipe gets a writer or the
+    // game ends.
+    private Task<byte[]> ReadFileWithinAsync(string path, long maxBytes, CancellationToken deadline)
+    {
+        var read = Task.Factory.StartNew(
+            () => ReadFile(path, maxBytes, deadline),
+            deadline,
+            TaskCreationOptions.LongRunning | TaskCreationOptions.DenyChildAttach,
+            TaskScheduler.Default);
+        _ = read.ContinueWith(static t => _ = t.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        return read.WaitAsync(deadline);
+    }
+
+    private byte[] ReadFile(string path, long maxBytes, CancellationToken cancel)
     {
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true);
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: false);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new RemoteConfigFetchException($"no remote configuration file at {Description}", e);
         }
 
-        await using (stream.ConfigureAwait(false))
+        using (stream)
         {
-            if (stream.Length > maxBytes)
+            // A pipe or device has no length to check up front; the limit still holds for what is read.
+            if (stream.CanSeek && stream.Length > maxBytes)
             {
                 throw TooLarge(maxBytes);
             }
 
-            return await ReadLimitedAsync(stream, maxBytes, cancel).ConfigureAwait(false);
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = stream.Read(chunk)) > 0)
+            {
+                cancel.ThrowIfCancellationRequested();
+                if (buffer.Length + read > maxBytes)
+                {
+                    throw TooLarge(maxBytes);
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+
+            return buffer.ToArray();
         }
     }
 

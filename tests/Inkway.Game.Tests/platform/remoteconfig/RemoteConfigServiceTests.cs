@@ -105,6 +105,30 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Equal("built-in", service.GetValue("ad_inter").StringValue);
     }
 
+    [UnixTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_named_pipe_that_never_delivers_is_given_up_at_the_deadline_and_reported(bool writerHoldsItOpen)
+    {
+        using var pipe = new NamedPipeFile(Path.Combine(_host.DataFolder, "published.fifo"));
+        if (writerHoldsItOpen)
+        {
+            pipe.HoldOpenForWriting();
+        }
+
+        var service = Service(new RemoteConfigOptions { Source = pipe.Path, Timeout = TimeSpan.FromMilliseconds(300) });
+        service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in" });
+
+        var fetch = service.FetchAsync(TimeSpan.Zero);
+
+        Assert.True(((IAsyncResult)fetch).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)), "the fetch is still waiting for the pipe");
+        var failure = Assert.IsType<RemoteConfigFetchException>(fetch.Exception?.InnerException);
+        Assert.Contains("published.fifo did not arrive within 0.3 s", failure.Message, StringComparison.Ordinal);
+        Assert.Equal(LastFetchStatus.Failure, service.Info.LastFetchStatus);
+        Assert.Contains("did not arrive within", Assert.Single(_log.LinesAt(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Equal("built-in", service.GetValue("ad_inter").StringValue);
+    }
+
     [Fact]
     public void Without_a_source_the_missing_default_file_is_the_normal_case_and_no_warning()
     {
