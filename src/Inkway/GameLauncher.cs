@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
-using Inkway.Game.Platform.RemoteConfig;
-using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
@@ -61,7 +61,10 @@ public static class GameLauncher
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            // A report only reads: a mistyped folder must be named, not created.
+            dataFolder = options.AnalyticsReport
+                ? DataFolder.Choose(options.DataDir, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux())
+                : DataFolder.Resolve(options.DataDir);
         }
         catch (InvalidOperationException e)
         {
@@ -71,7 +74,7 @@ public static class GameLauncher
 
         if (options.AnalyticsReport)
         {
-            return AnalyticsReport.Print(dataFolder, Console.Out);
+            return AnalyticsReport.Run(dataFolder, options.HtmlReportPath, Console.Out, Console.Error);
         }
 
         var console = new ConsoleLogSink();
@@ -111,6 +114,7 @@ public static class GameLauncher
             Log.RemoveSink(file);
             file.Dispose();
             Log.RemoveSink(console);
+            console.Flush();
         }
     }
 

@@ -3,54 +3,125 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Analytics;
 
-/// <summary>The <c>--analytics-report</c> mode: a compact summary of the events files in a data folder.</summary>
+/// <summary>
+/// The <c>--analytics-report</c> mode: a compact summary of the events files in a data folder and in the
+/// folders directly inside it (one player each), the A/B groups side by side, and optionally the same as a
+/// web page.
+/// </summary>
 public static class AnalyticsReport
 {
     private static readonly string[] AdColumns = ["request", "loaded", "show", "failed_show", "clicked", "reward_received"];
 
-    /// <summary>Prints the summary; returns 0, or 1 when the folder or its files cannot be read.</summary>
-    public static int Print(string dataFolder, TextWriter output)
+    /// <summary>Prints the summary to <paramref name="output"/>, problems included; returns 0, or 1 when the folder or its files cannot be read.</summary>
+    public static int Print(string dataFolder, TextWriter output) => Run(dataFolder, null, output, output);
+
+    /// <summary>
+    /// Prints the summary and, when <paramref name="htmlPath"/> is set, writes the page there. Returns 0, or 1
+    /// (with the problem on <paramref name="error"/>) when the folder does not exist, cannot be read, or the
+    /// page cannot be written. Nothing is created in the data folder.
+    /// </summary>
+    public static int Run(string dataFolder, string? htmlPath, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         if (string.IsNullOrWhiteSpace(dataFolder) || !Directory.Exists(dataFolder))
         {
-            output.WriteLine($"analytics report: the data folder '{dataFolder}' does not exist");
+            error.WriteLine($"analytics report: the data folder '{dataFolder}' does not exist");
             return 1;
         }
 
-        EventsFileContent content;
+        IReadOnlyList<PlayerEvents> players;
         try
         {
-            content = EventsFileReader.ReadFolder(dataFolder);
+            players = PlayerEvents.Gather(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"analytics report: cannot read the events in '{dataFolder}': {e.Message}");
+            error.WriteLine($"analytics report: cannot read the events in '{dataFolder}': {e.Message}");
             return 1;
         }
 
-        output.WriteLine($"Analytics report for {dataFolder}");
-        if (content.FilesRead.Count == 0)
+        var tally = AnalyticsTally.Of(players.SelectMany(p => p.Events));
+        var comparison = AbComparison.Of(players);
+        PrintText(dataFolder, players, tally, comparison, output);
+        if (htmlPath is null)
         {
-            output.WriteLine($"  no events recorded yet ({EventsFile.FileName} not found)");
             return 0;
         }
 
-        var tally = AnalyticsTally.Of(content.Events);
-        var files = string.Join(", ", content.FilesRead.Select(Path.GetFileName));
-        output.WriteLine($"  {tally.EventCount} events from {files}; {content.SkippedLines} damaged line(s) skipped");
+        try
+        {
+            File.WriteAllText(htmlPath, AnalyticsHtmlPage.Render(dataFolder, players, tally, comparison));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"analytics report: cannot write the page '{htmlPath}': {e.Message}");
+            return 1;
+        }
+
+        output.WriteLine();
+        output.WriteLine($"Page written to {Path.GetFullPath(htmlPath)}");
+        return 0;
+    }
+
+    private static void PrintText(string dataFolder, IReadOnlyList<PlayerEvents> players, AnalyticsTally tally, AbComparison comparison, TextWriter output)
+    {
+        output.WriteLine($"Analytics report for {dataFolder}");
+        if (players.Count == 0)
+        {
+            output.WriteLine($"  no events recorded yet ({EventsFile.FileName} not found)");
+            return;
+        }
+
+        output.WriteLine($"  {tally.EventCount} events from {FilesRead(dataFolder, players)}; {players.Sum(p => p.Content.SkippedLines)} damaged line(s) skipped");
         output.WriteLine($"  sessions: {tally.Sessions.Count}; app activations: {tally.AppActivations}");
         if (tally.SessionsByGroup.Count > 0)
         {
             output.WriteLine("  A/B groups: " + string.Join(", ", tally.SessionsByGroup.Select(g => $"{g.Key} {g.Value.Count} session(s)")));
         }
 
+        PrintComparison(comparison, output);
         PrintLevels(tally, output);
+        PrintGroupFunnels(comparison, output);
         PrintAds(tally, output);
         PrintCounts("Design events", tally.DesignEvents, output);
         PrintCounts("Other progression events", tally.OtherProgressions, output);
         PrintResources(tally, output);
-        return 0;
+    }
+
+    /// <summary>The files read, relative to the data folder, so that gathered players tell apart.</summary>
+    public static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
+        string.Join(", ", players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)));
+
+    private static void PrintComparison(AbComparison comparison, TextWriter output)
+    {
+        output.WriteLine();
+        output.WriteLine("A/B comparison (a player is one data folder; its group is the custom dimension its events carry)");
+        var groups = comparison.Groups.Where(g => g.Players > 0 || g.Name is GAWrapper.GroupA or GAWrapper.GroupB).ToList();
+        var width = Math.Max(14, groups.Max(g => AbComparisonRows.Title(g.Name).Length) + 2);
+        output.WriteLine("  " + "".PadRight(38) + string.Concat(groups.Select(g => AbComparisonRows.Title(g.Name).PadLeft(width))));
+        foreach (var (label, value) in AbComparisonRows.All)
+        {
+            output.WriteLine("  " + label.PadRight(38) + string.Concat(groups.Select(g => value(g).PadLeft(width))));
+        }
+    }
+
+    private static void PrintGroupFunnels(AbComparison comparison, TextWriter output)
+    {
+        var groups = comparison.Groups.Where(g => g.Players > 0).ToList();
+        var levels = groups.SelectMany(g => g.Funnel.Keys).Distinct().Order().ToList();
+        if (levels.Count == 0)
+        {
+            return;
+        }
+
+        output.WriteLine();
+        output.WriteLine("Players per level by group (started / won)");
+        output.WriteLine(Row("  level", [.. groups.Select(g => g.Name)]));
+        foreach (var level in levels)
+        {
+            output.WriteLine(Row("  " + N(level), [.. groups.Select(g => g.Funnel.TryGetValue(level, out var f) ? $"{f.Started} / {f.Won}" : "0 / 0")]));
+        }
     }
 
     private static void PrintLevels(AnalyticsTally tally, TextWriter output)

@@ -28,6 +28,12 @@ public sealed partial class GAWrapper : Component
     /// <summary>True once start-up has finished.</summary>
     public static bool Inited { get; private set; }
 
+    /// <summary>Custom dimension 01 of a player whose <c>UseALevel</c> is on.</summary>
+    public const string GroupA = "level-a";
+
+    /// <summary>Custom dimension 01 of a player whose <c>UseALevel</c> is off.</summary>
+    public const string GroupB = "level-b";
+
     /// <summary>The player's A/B assignment; set by <see cref="InitABTest"/>.</summary>
     public ABTest ABTest = new();
 
@@ -49,7 +55,7 @@ public sealed partial class GAWrapper : Component
     {
         ABTest = new ABTest();
         ABTest.Init();
-        AnalyticsSdk.SetCustomDimension01(ABTest.UseALevel.Value ? "level-a" : "level-b");
+        AnalyticsSdk.SetCustomDimension01(ABTest.UseALevel.Value ? GroupA : GroupB);
     }
 
     protected override void Awake()

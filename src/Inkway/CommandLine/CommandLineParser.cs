@@ -28,7 +28,8 @@ public static class CommandLineParser
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
         new("--ads", "MODE", "how the simulated ad networks behave: normal (default), always-fill, no-fill or off", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),
-        new("--analytics-report", null, "print a summary of the recorded analytics events and exit", static (o, _) => o.AnalyticsReport = true),
+        new("--analytics-report", null, "print a summary of the recorded analytics events, with the A/B groups side by side, and exit", static (o, _) => o.AnalyticsReport = true),
+        new("--html", "FILE", "with --analytics-report: also write the report as one self-contained web page to FILE", static (o, v) => o.HtmlReportPath = v),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
     ];
 
@@ -92,6 +93,11 @@ public static class CommandLineParser
         if (o.Headless && o.Frames is null && !o.ShowHelp && !o.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (a headless run has no window to close)");
+        }
+
+        if (o.HtmlReportPath is not null && !o.AnalyticsReport)
+        {
+            throw new CommandLineException("--html FILE writes the analytics report; use it with --analytics-report");
         }
 
         if (o.Headless && o.ScreenshotPath is not null)

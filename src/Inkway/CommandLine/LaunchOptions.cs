@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public string Ads { get; set; } = "normal";
     public bool AnalyticsReport { get; set; }
+    public string? HtmlReportPath { get; set; }
     public string? RemoteConfig { get; set; }
     public bool SoakChaos { get; set; }
 }

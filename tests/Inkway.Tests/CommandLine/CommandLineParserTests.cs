@@ -36,6 +36,7 @@ public class CommandLineParserTests
     [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]
+    [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -46,7 +47,7 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         var help = CommandLineParser.HelpText();
-        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform" })
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE" })
         {
             Assert.Contains(name, help, StringComparison.Ordinal);
         }
