@@ -16,6 +16,9 @@ public sealed class AbComparison
     /// <summary>Both test groups (even when empty, so a missing one shows), then any other group found.</summary>
     public IReadOnlyList<GroupFigures> Groups { get; }
 
+    /// <summary>The groups a report shows: the test's two always, any other only when it has players.</summary>
+    public IReadOnlyList<GroupFigures> Shown => [.. Groups.Where(g => g.Players > 0 || g.Name is GAWrapper.GroupA or GAWrapper.GroupB)];
+
     public GroupFigures this[string group] => Groups.First(g => g.Name == group);
 
     public static AbComparison Of(IEnumerable<PlayerEvents> players)

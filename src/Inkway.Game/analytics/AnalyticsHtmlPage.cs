@@ -25,7 +25,7 @@ public static class AnalyticsHtmlPage
         ArgumentNullException.ThrowIfNull(players);
         ArgumentNullException.ThrowIfNull(tally);
         ArgumentNullException.ThrowIfNull(comparison);
-        var groups = comparison.Groups.Where(g => g.Players > 0 || g.Name is GAWrapper.GroupA or GAWrapper.GroupB).ToList();
+        var groups = comparison.Shown;
         var maxLevel = groups.SelectMany(g => g.Funnel.Keys).DefaultIfEmpty(0).Max();
         var html = new StringBuilder();
         html.Append("""

@@ -89,15 +89,15 @@ public static class AnalyticsReport
         PrintResources(tally, output);
     }
 
-    /// <summary>The files read, relative to the data folder, so that gathered players tell apart.</summary>
-    public static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
+    /// <summary>The files read, relative to the data folder, so that gathered players can be told apart.</summary>
+    private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
         string.Join(", ", players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)));
 
     private static void PrintComparison(AbComparison comparison, TextWriter output)
     {
         output.WriteLine();
         output.WriteLine("A/B comparison (a player is one data folder; its group is the custom dimension its events carry)");
-        var groups = comparison.Groups.Where(g => g.Players > 0 || g.Name is GAWrapper.GroupA or GAWrapper.GroupB).ToList();
+        var groups = comparison.Shown;
         var width = Math.Max(14, groups.Max(g => AbComparisonRows.Title(g.Name).Length) + 2);
         output.WriteLine("  " + "".PadRight(38) + string.Concat(groups.Select(g => AbComparisonRows.Title(g.Name).PadLeft(width))));
         foreach (var (label, value) in AbComparisonRows.All)
