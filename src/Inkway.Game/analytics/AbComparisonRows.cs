@@ -31,7 +31,7 @@ public static class AbComparisonRows
     private static string Rate(double? r) => r is { } v ? v.ToString("0.00", CultureInfo.InvariantCulture) : "-";
 
     private static string Taken(int count, double? perPlayer) =>
-        perPlayer is { } v ? string.Create(CultureInfo.InvariantCulture, $"{count} ({v:0.00}/player)") : N(count);
+        perPlayer is { } v ? string.Create(CultureInfo.InvariantCulture, $"{count} ({v:0.00}/player)") : "-";
 
     private static string Duration(double? seconds)
     {

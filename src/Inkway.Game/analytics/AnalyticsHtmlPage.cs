@@ -126,7 +126,7 @@ public static class AnalyticsHtmlPage
         var labelEvery = Math.Max(1, (int)Math.Ceiling(maxLevel / 20.0));
         for (var level = 1; level <= maxLevel; level++)
         {
-            if (level == 1 || level % labelEvery == 0)
+            if ((level - 1) % labelEvery == 0)
             {
                 var x = Left + ((level - 0.5) * slot);
                 html.Append(F($"<text x=\"{x:0.#}\" y=\"{ChartHeight - Bottom + 16}\" text-anchor=\"middle\">{level}</text>"));
