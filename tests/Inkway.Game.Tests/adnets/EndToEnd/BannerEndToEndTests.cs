@@ -31,6 +31,17 @@ public sealed class BannerEndToEndTests
         Assert.True(w.Flow.IsGameState);
     }
 
+    [Fact]
+    public void With_show_ad_0_in_the_remote_values_no_banner_is_asked_for()
+    {
+        using var w = new LaunchWorld(SimulatedAdsMode.AlwaysFill, remoteValues: """{ "show_ad": 0 }""");
+        w.WaitReady();
+        w.Host.RunRealSeconds(8f);
+
+        Assert.DoesNotContain(w.Overlay?.Banners ?? [], b => b.IsVisible);
+        Assert.DoesNotContain(w.AdEvents, e => e.Contains("/banner/", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{ \"banner\": 1 }", true)]
     [InlineData("{ \"banner\": \"1\" }", true)]
