@@ -52,7 +52,7 @@ public sealed class AdTask
 
     // Numbers the requests in the debug log, so the outcome lines of one request can be told apart.
     private static int s_lastNumber;
-    private readonly int m_number = Interlocked.Increment(ref s_lastNumber);
+    private readonly int m_number = ++s_lastNumber;
 
     // Set when the walk moves on after delivery; the next outcome report then goes to Handover.
     private bool m_handingOver;
@@ -80,7 +80,10 @@ public sealed class AdTask
 
     public void OnAdCompletedSuccess(bool isRewarded, Advertiser ad) => OnFinished(true, isRewarded, ad);
 
-    /// <summary>Reports the outcome; reports after the first are dropped.</summary>
+    /// <summary>
+    /// Reports the outcome; reports after the first are dropped, except the first one after the walk has moved
+    /// on from a delivered ad, which goes to <see cref="Handover"/>.
+    /// </summary>
     public void OnFinished(bool isReqSucc, bool isRewarded, Advertiser ad)
     {
         if (IsFinished && !m_handingOver)

@@ -13,7 +13,8 @@ namespace Inkway.Game.Ads;
 /// <summary>
 /// Adapter of the Vireo network, whose ads are named placements of one game account: one banner placement,
 /// one full-screen ("video") placement for interstitials and one rewarded placement per ad placement. The slot
-/// of an order entry is not used. Every shown ad ends through the SDK's finish report.
+/// of an order entry is not used. Every shown ad ends through the SDK's finish report. A placement whose load
+/// fails is loaded again after a wait that grows with each failure in a row.
 /// </summary>
 public partial class VireoAd : AdBase, IVireoAdsListener
 {

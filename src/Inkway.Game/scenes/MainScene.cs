@@ -69,7 +69,7 @@ public static class MainScene
         return flow;
     }
 
-    /// <summary>The strip drawn behind a banner, as seen from the screens above and below it.</summary>
+    /// <summary>Colour of the strip behind a banner.</summary>
     public static readonly Color BannerFrameColor = Color.FromHex("#2D3047");
 
     /// <summary>
