@@ -150,6 +150,7 @@ public static class GameLauncher
         }
 
         SimulatedAds.TryConfigure(options.Ads, options.Seed);
+        Inkway.Game.Device.Logger.Enable = options.DebugLog;
         if (options.Level is { } level)
         {
             LevelSelect.Apply(world, level);

@@ -1,5 +1,6 @@
 using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
+using Inkway.Game.Ads.Banner;
 using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.Ads.MobileAds;
@@ -61,10 +62,7 @@ public partial class AdMob
         Ads.BannerHeight = view.GetHeightInPixels() - (Math.Abs(scale) < 0.0001f ? 15f : 15f * scale);
         var links = AdNetworkLinks.Current;
         var frame = links.UIBanner;
-        if (AdsGameLinks.Current.IsShowUIBanner && frame?.Transform.Parent is { } parent)
-        {
-            parent.GameObject.SetActive(true);
-        }
+        BannerFrame.Switch(frame, AdsGameLinks.Current.IsShowUIBanner);
 
         if (frame is not null)
         {

@@ -44,26 +44,73 @@ public sealed class AdTask
     public bool IsFinished { get; private set; }
 
     /// <summary>
+    /// Told what becomes of the ad once the walk moves on after delivery (a banner that stopped refreshing):
+    /// the network that serves next, or (false, false, AdMob) when no entry is left. Null when the outcome at
+    /// delivery is all the requester wants to know.
+    /// </summary>
+    public AdCallback? Handover { get; init; }
+
+    // Numbers the requests in the debug log, so the outcome lines of one request can be told apart.
+    private static int s_lastNumber;
+    private readonly int m_number = ++s_lastNumber;
+
+    // Set when the walk moves on after delivery; the next outcome report then goes to Handover.
+    private bool m_handingOver;
+
+    /// <summary>
     /// Tries the next entry a frame from now. Deliberately blind to <see cref="IsFinished"/>: a network that
     /// fails after delivering (a banner that no longer refreshes) hands over to the next one.
     /// </summary>
-    public void ReqNextAd() => RunOnAds(Walk());
+    public void ReqNextAd()
+    {
+        if (Current is { } failed)
+        {
+            Logger.Log($"{Name}: {failed} failed");
+        }
+
+        if (IsFinished)
+        {
+            m_handingOver = true;
+        }
+
+        RunOnAds(Walk());
+    }
 
     public void OnAdCompletedSuccess(Advertiser ad) => OnFinished(true, false, ad);
 
     public void OnAdCompletedSuccess(bool isRewarded, Advertiser ad) => OnFinished(true, isRewarded, ad);
 
-    /// <summary>Reports the outcome; reports after the first are dropped.</summary>
+    /// <summary>
+    /// Reports the outcome; reports after the first are dropped, except the first one after the walk has moved
+    /// on from a delivered ad, which goes to <see cref="Handover"/>.
+    /// </summary>
     public void OnFinished(bool isReqSucc, bool isRewarded, Advertiser ad)
     {
+        if (IsFinished && !m_handingOver)
+        {
+            return;
+        }
+
+        Logger.Log(isReqSucc ? $"{Name}: {Delivering(ad)} delivered" : $"{Name}: no network delivered");
         if (IsFinished)
         {
+            m_handingOver = false;
+            if (Handover is { } handover)
+            {
+                RunOnAds(Tell(handover, isReqSucc, isRewarded, ad));
+            }
+
             return;
         }
 
         IsFinished = true;
         RunOnAds(Deliver(isReqSucc, isRewarded, ad));
     }
+
+    private string Name => $"{AdType} request {m_number}";
+
+    // The entry being tried, when it belongs to the network that reports; the report names the network otherwise.
+    private string Delivering(Advertiser ad) => Current is { } c && c.AdBase.Advertiser == ad ? c.ToString() : ad.ToString();
 
     private IEnumerator Walk()
     {
@@ -105,14 +152,26 @@ public sealed class AdTask
     {
         yield return null;
         Ads.Instance?.OnTaskCompleted(this);
+        Invoke(Callback, isReqSucc, isRewarded, ad);
+        yield return null;
+    }
+
+    private IEnumerator Tell(AdCallback handover, bool isReqSucc, bool isRewarded, Advertiser ad)
+    {
+        yield return null;
+        Invoke(handover, isReqSucc, isRewarded, ad);
+    }
+
+    private void Invoke(AdCallback? callback, bool isReqSucc, bool isRewarded, Advertiser ad)
+    {
         try
         {
-            if (Callback is null)
+            if (callback is null)
             {
                 throw new InvalidOperationException($"the {AdType} request has no callback");
             }
 
-            Callback(isReqSucc, isRewarded, ad);
+            callback(isReqSucc, isRewarded, ad);
         }
         catch (Exception e)
         {
@@ -120,8 +179,6 @@ public sealed class AdTask
             // The debug log is off in a normal build; a failing caller must still be visible.
             Log.Warning($"an ad callback failed ({AdType}, {Placement}): {e}");
         }
-
-        yield return null;
     }
 
     private static void RunOnAds(IEnumerator routine)

@@ -25,6 +25,7 @@ public sealed partial class Ads
         if (Refill(m_bannerAds, cfg, m_lastBannerCfg, bannerDisabled))
         {
             m_lastBannerCfg = cfg;
+            Logger.Log("Banner order in force: " + Join(m_bannerAds));
         }
     }
 
@@ -35,6 +36,7 @@ public sealed partial class Ads
         if (Refill(m_interstitialAds, cfg, m_lastInterstitialCfg, interstitialDisabled))
         {
             m_lastInterstitialCfg = cfg;
+            Logger.Log("Interstitial order in force: " + Join(m_interstitialAds));
         }
     }
 
@@ -55,7 +57,17 @@ public sealed partial class Ads
             // A rewarded request in flight keeps the list it started with, so the list is replaced, not refilled.
             m_rewardedVideoAds[placement] = [.. m_tmp];
             m_lastRewardedVideoCfg[placement] = cfg;
+            Logger.Log(string.Format(null, "RewardedVideo<{0}> order in force: {1}", placement, Join(m_rewardedVideoAds[placement])));
         }
+    }
+
+    // The remote configuration came into force: the orders it changes are rebuilt now rather than at the next
+    // request of their type, so the debug log names the orders in force as soon as they change.
+    private void OnOrdersChanged()
+    {
+        SortBanner();
+        SortInterstitial();
+        SortRewardedVideo();
     }
 
     /// <summary>Rebuilds <paramref name="list"/> in place from <paramref name="cfg"/>; false when the string is blank or unchanged.</summary>

@@ -4,12 +4,18 @@ namespace Inkway.Game.Ads;
 
 public sealed partial class Ads
 {
-    public void ShowBanner(AdCallback callback)
+    public void ShowBanner(AdCallback callback) => ShowBanner(callback, null);
+
+    /// <summary>
+    /// Starts a banner request; <paramref name="handover"/> hears, after delivery, which network takes the banner
+    /// over when the one showing it stops, or that none could.
+    /// </summary>
+    public void ShowBanner(AdCallback callback, AdCallback? handover)
     {
         Logger.Log("ShowBanner");
         SortBanner();
         Logger.Log("ShowBanner: " + Join(m_bannerAds));
-        Start(new AdTask(AdType.Banner, m_bannerAds, callback));
+        Start(new AdTask(AdType.Banner, m_bannerAds, callback) { Handover = handover });
     }
 
     /// <summary>Asks the adapter of every banner entry to hide its banner (a network listed twice is asked twice).</summary>

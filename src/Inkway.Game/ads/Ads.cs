@@ -80,6 +80,7 @@ public sealed partial class Ads : Component
         SortBanner();
         SortInterstitial();
         SortRewardedVideo();
+        AdsRemoteConfig.OrdersChanged += OnOrdersChanged;
         m_lastInterstitialTime = Now;
         m_lastInterstitialLevel = -100;
     }
@@ -91,6 +92,7 @@ public sealed partial class Ads : Component
             return;
         }
 
+        AdsRemoteConfig.OrdersChanged -= OnOrdersChanged;
         foreach (var ad in m_ads)
         {
             try

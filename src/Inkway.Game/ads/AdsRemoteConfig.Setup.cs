@@ -45,6 +45,7 @@ public static partial class AdsRemoteConfig
         Logger.Log("RemoteConfig configured and ready!");
         isConfigServiceInitialized = true;
         service.EventLog.LogEvent("[brelm]init ads");
+        RaiseOrdersChanged();
         FetchDataAsync();
     }
 
@@ -83,6 +84,7 @@ public static partial class AdsRemoteConfig
             case LastFetchStatus.Success:
                 service.Activate();
                 Logger.Log(string.Format(null, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+                RaiseOrdersChanged();
                 break;
             case LastFetchStatus.Failure:
                 switch (info.LastFetchFailureReason)

@@ -58,10 +58,14 @@ public static partial class AdsRemoteConfig
         World.Created += static _ =>
         {
             s_reportedDocuments.Clear();
+            OrdersChanged = null;
             isConfigServiceInitialized = false;
             dependencyStatus = DependencyStatus.UnavailableOther;
         };
     }
+
+    /// <summary>Raised on the main thread when the orders may read differently: the service took over from the built-in documents, or fetched values came into force.</summary>
+    public static event Action? OrdersChanged;
 
     /// <summary>True once the remote-configuration service has been set up in this run.</summary>
     public static bool isConfigServiceInitialized { get; private set; }
@@ -135,6 +139,8 @@ public static partial class AdsRemoteConfig
 
         Logger.Log(remote ? "got remote config" : "got local config");
     }
+
+    private static void RaiseOrdersChanged() => OrdersChanged?.Invoke();
 
     private static string RemoteString(string key) => RemoteConfigService.DefaultInstance.GetValue(key).StringValue;
 

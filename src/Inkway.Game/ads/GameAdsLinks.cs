@@ -22,6 +22,10 @@ internal sealed class GameAdsLinks : IAdsGameLinks
 
     public bool IsShowUIBanner => GAWrapper.IsShowUIBanner;
 
+    public bool RemoteValuesReady => AnalyticsSdk.IsRemoteConfigsReady();
+
+    public void AddRemoteValuesListener(Action listener) => AnalyticsSdk.AddRemoteConfigsUpdatedListener(listener);
+
     public bool AnalyticsInited => GAWrapper.Inited;
 
     public void SendDesignEvent(string eventId) => AnalyticsSdk.NewDesignEvent(eventId);

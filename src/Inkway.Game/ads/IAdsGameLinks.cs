@@ -24,6 +24,12 @@ public interface IAdsGameLinks
     /// <summary>Whether the game draws its own frame around a banner ("banner" equal to 1).</summary>
     bool IsShowUIBanner { get; }
 
+    /// <summary>True once the analytics service's remote values have arrived; until then every value reads its default.</summary>
+    bool RemoteValuesReady { get; }
+
+    /// <summary>Runs <paramref name="listener"/> on the main thread whenever a set of remote values arrives.</summary>
+    void AddRemoteValuesListener(Action listener);
+
     /// <summary>True once the analytics facade has started.</summary>
     bool AnalyticsInited { get; }
 

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using Inkway.Engine.Platform;
+using Inkway.Engine.Routines;
 using Inkway.Engine.Scene;
 using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads;
@@ -11,7 +13,8 @@ namespace Inkway.Game.Ads;
 /// <summary>
 /// Adapter of the Vireo network, whose ads are named placements of one game account: one banner placement,
 /// one full-screen ("video") placement for interstitials and one rewarded placement per ad placement. The slot
-/// of an order entry is not used. Every shown ad ends through the SDK's finish report.
+/// of an order entry is not used. Every shown ad ends through the SDK's finish report. A placement whose load
+/// fails is loaded again after a wait that grows with each failure in a row.
 /// </summary>
 public partial class VireoAd : AdBase, IVireoAdsListener
 {
@@ -26,6 +29,10 @@ public partial class VireoAd : AdBase, IVireoAdsListener
     private AdTask? m_bannerTask;
     private AdTask? m_interstitialTask;
     private AdTask? m_rewardedTask;
+
+    // Per placement: the growing wait before a failed load is tried again, and whether a retry is waiting.
+    private readonly Dictionary<string, RetryBackoff> m_reloads = [];
+    private readonly HashSet<string> m_reloadWaiting = [];
 
     public VireoAd()
     {
@@ -156,10 +163,35 @@ public partial class VireoAd : AdBase, IVireoAdsListener
 
     public void OnVireoAdsReady(string placementId)
     {
+        if (m_reloads.TryGetValue(placementId, out var backoff))
+        {
+            backoff.Succeed();
+        }
     }
 
     public void OnVireoAdsDidError(string message)
     {
+    }
+
+    /// <summary>
+    /// Loads a placement of this game again after a failed load, waiting longer after each failure in a row:
+    /// otherwise one unlucky load at start-up would leave that ad out for the whole run.
+    /// </summary>
+    public void OnVireoAdsFailedToLoad(string placementId, string message)
+    {
+        if (!IsOwnPlacement(placementId) || Ads.Instance is not { } host || !m_reloadWaiting.Add(placementId))
+        {
+            return;
+        }
+
+        if (!m_reloads.TryGetValue(placementId, out var backoff))
+        {
+            m_reloads[placementId] = backoff = new RetryBackoff();
+        }
+
+        var wait = backoff.Fail();
+        Logger.Log(string.Format(CultureInfo.InvariantCulture, "Vireo placement {0} failed to load ({1}); loading it again in {2} s", placementId, message, wait));
+        host.StartRoutine(ReloadAfter(placementId, wait));
     }
 
     public void OnVireoAdsDidStart(string placementId)
@@ -211,6 +243,19 @@ public partial class VireoAd : AdBase, IVireoAdsListener
                 m_interstitialTask?.OnAdCompletedSuccess(Advertiser.VireoAd);
             }
 
+            VireoAdvertisement.Load(placementId);
+        }
+    }
+
+    private bool IsOwnPlacement(string placementId) =>
+        placementId == placementId_banner || placementId == placementId_video || IsRewardPlacementId(placementId);
+
+    private IEnumerator ReloadAfter(string placementId, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        m_reloadWaiting.Remove(placementId);
+        if (!VireoAdvertisement.IsReady(placementId))
+        {
             VireoAdvertisement.Load(placementId);
         }
     }

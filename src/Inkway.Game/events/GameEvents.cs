@@ -41,5 +41,5 @@ public sealed class ShowRankEvent : AEvent
 [GEvent(EventName.Rate)]
 public sealed class RateEvent : AEvent
 {
-    protected override void Run() => StorePage.Open(StorePage.PackageIdentifier);
+    protected override void Run() => StorePage.OpenGamePage();
 }

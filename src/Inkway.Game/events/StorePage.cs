@@ -5,18 +5,15 @@ using Inkway.Engine.Logging;
 namespace Inkway.Game.Events;
 
 /// <summary>
-/// The game's page in the app store: the store's web page for app details followed by the package identifier.
-/// The address is opened by handing it as one argument to the desktop's opener, never through a shell, and
-/// only after the identifier has been checked to be a plain package name, so no text can become a command or
-/// leave the store's address.
+/// The game's page in the app store: the store's web page for app details followed by the package identifier,
+/// both from <see cref="StorePageSettings"/>. The address is opened by handing it as one argument to the
+/// desktop's opener, never through a shell, and only after the identifier has been checked to be a plain
+/// package name and the store's address to be plain https, so no text can become a command or leave the store.
 /// </summary>
 public static partial class StorePage
 {
-    /// <summary>The store's web address for app details; the identifier follows it.</summary>
-    public const string DetailsAddress = "https://apps.example.com/store/apps/details?id=";
-
-    /// <summary>The game's package identifier.</summary>
-    public const string PackageIdentifier = "com.inkway.game";
+    /// <summary>The game's own page, as the settings give it.</summary>
+    public static bool OpenGamePage() => Open(StorePageSettings.Current.PackageId);
 
     /// <summary>Opens the address; replaced in tests. Returns false when nothing could open it.</summary>
     public static Func<string, bool> Opener { get; set; } = OpenWithDesktop;
@@ -25,16 +22,25 @@ public static partial class StorePage
     public static bool IsValidPackageIdentifier(string? identifier) =>
         identifier is { Length: > 0 and <= 255 } && PackagePattern().IsMatch(identifier);
 
-    /// <summary>The page address for <paramref name="identifier"/>, or null when it is not a plain package name.</summary>
-    public static string? AddressFor(string? identifier) =>
-        IsValidPackageIdentifier(identifier) ? DetailsAddress + identifier : null;
+    /// <summary>The page address for <paramref name="identifier"/>, or null when it is not a plain package name or the store's address is unset.</summary>
+    public static string? AddressFor(string? identifier)
+    {
+        var prefix = StorePageSettings.Current.PageAddress;
+        return IsValidPackageIdentifier(identifier) && StorePageSettings.IsPlainHttpsPrefix(prefix) ? prefix + identifier : null;
+    }
 
     /// <summary>Opens the store page of <paramref name="identifier"/>; a refused identifier or a failed launch is logged.</summary>
     public static bool Open(string? identifier)
     {
-        if (AddressFor(identifier) is not { } address)
+        if (!IsValidPackageIdentifier(identifier))
         {
             Log.Error($"store page: '{identifier}' is not a package identifier; nothing was opened");
+            return false;
+        }
+
+        if (AddressFor(identifier) is not { } address)
+        {
+            Log.Error($"store page: no store address is set in '{StorePageSettings.ContentPath}'; nothing was opened");
             return false;
         }
 

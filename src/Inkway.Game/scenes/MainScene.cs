@@ -3,9 +3,9 @@ using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Ads.Banner;
 using Inkway.Game.Board;
 using Inkway.Game.Device;
-using Inkway.Game.Ads.Banner;
 using Inkway.Game.Play;
 using Inkway.Game.UI;
 
@@ -69,16 +69,34 @@ public static class MainScene
         return flow;
     }
 
-    /// <summary>The screens over the board, and the frame that keeps the banner's area free at the bottom.</summary>
+    /// <summary>Colour of the strip behind a banner.</summary>
+    public static readonly Color BannerFrameColor = Color.FromHex("#2D3047");
+
+    /// <summary>
+    /// The screens over the board, and the banner frame: a strip along the bottom edge, sized to the banner and its
+    /// margins, drawn over the in-game screen and under the pop-ups. It stays hidden until the remote switch
+    /// "banner" shows it.
+    /// </summary>
     private static void BuildScreens(GamePlay flow)
     {
         var manager = UIRoot.Build(new GameObject("UI"));
-        var banner = GameObject.CreateUI(nameof(UIBanner), manager.Transform);
+        var frame = GameObject.CreateUI(nameof(BannerFrame), manager.Transform);
+        UiKit.Fill(frame);
+        frame.AddComponent<BannerFrame>();
+        var gameScreen = manager.GameScreen!.Transform;
+        frame.Transform.SetSiblingIndex(gameScreen.GetSiblingIndex() + 1);
+
+        var banner = GameObject.CreateUI(nameof(UIBanner), frame.Transform);
         var rect = banner.RectTransform;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        var strip = banner.AddComponent<Image>();
+        strip.Color = BannerFrameColor;
+        strip.RaycastTarget = false;
         banner.AddComponent<UIBanner>();
+        frame.SetActive(false);
         flow.UIBanner = banner;
     }
 

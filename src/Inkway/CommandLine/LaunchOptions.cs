@@ -16,7 +16,9 @@ public sealed class LaunchOptions
     public bool ReportAudio { get; set; }
     public int? Level { get; set; }
     public bool Autoplay { get; set; }
-    public string Ads { get; set; } = "normal";
+    /// <summary>The simulated networks' mode; null keeps the one in the ad settings file.</summary>
+    public string? Ads { get; set; }
+    public bool DebugLog { get; set; }
     public bool AnalyticsReport { get; set; }
     public string? HtmlReportPath { get; set; }
     public string? RemoteConfig { get; set; }

@@ -103,6 +103,57 @@ public sealed class AdMobAdapterTests
     }
 
     [Theory]
+    [InlineData(AdType.Interstitial)]
+    [InlineData(AdType.RewardedVideo)]
+    public void An_ad_object_requested_again_after_failed_loads_reports_each_event_once(AdType type)
+    {
+        using var w = new NetWorld(SimulatedAdsMode.NoFill, only: OnlyAdMob);
+        w.WaitForStartUp();
+        var admob = w.Adapter<AdMob>();
+
+        // Every failed show asks for the ad objects again while they are still not loaded.
+        for (var i = 0; i < 3; i++)
+        {
+            Show(w, type);
+            w.WaitForOutcomes(i + 1);
+        }
+
+        SimulatedAds.Configure(SimulatedAdsMode.AlwaysFill);
+        Show(w, type);
+        w.WaitForOutcomes(4);
+        Assert.True(w.Host.RunUntil(() => type == AdType.Interstitial ? admob.interstitials[0].IsLoaded() : admob.IsRewardedVideoReady(AdPlacement.SkipReward), 5f), "nothing loaded");
+        w.Net.Events.Clear();
+        w.Net.Timers.Clear();
+        var closedLines = w.AdsLines.Count;
+
+        Show(w, type);
+        w.CloseAd();
+        w.WaitForOutcomes(5);
+        w.Host.Step(3);
+
+        var id = admob.GetPlacementId(type == AdType.Interstitial ? AdPlacement.Interstitial : AdPlacement.SkipReward, 0);
+        var typeName = type == AdType.Interstitial ? "Interstitial" : "RewardedVideo";
+        Assert.Single(w.Net.Texts, t => t == $"Show/{typeName}/admob/{id}");
+        Assert.Single(w.AdsLines.Skip(closedLines), l => l.StartsWith("HandleAdClosed event received", StringComparison.Ordinal) || l == "ads Close");
+        if (type == AdType.RewardedVideo)
+        {
+            Assert.Equal(["start " + id, "stop " + id], w.Net.Timers);
+        }
+
+        static void Show(NetWorld w, AdType type)
+        {
+            if (type == AdType.Interstitial)
+            {
+                w.Ads.ShowInterstitial(w.Record);
+            }
+            else
+            {
+                w.Ads.ShowRewardedVideo(w.Record, AdPlacement.SkipReward);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Rewarded_video_pays_only_when_watched_to_the_end(bool watch)

@@ -11,18 +11,74 @@ public sealed class VireoAdAdapterTests
     private static Func<AdBase[]> OnlyVireo => static () => [new VireoAd()];
 
     [Fact]
-    public void Two_interstitial_requests_while_video_is_not_ready_both_fail_at_once()
+    public void Two_interstitial_requests_while_video_is_not_ready_both_fail_at_once_without_a_load()
     {
         using var w = new NetWorld(SimulatedAdsMode.NoFill, only: OnlyVireo);
         w.WaitForStartUp();
         w.Net.Events.Clear();
+        var loads = VireoAdvertisement.LoadsStarted("video");
         w.Ads.ShowInterstitial(w.Record);
         w.Ads.ShowInterstitial(w.Record);
         w.WaitForOutcomes(2);
 
         Assert.Equal(["FailedShow/Interstitial/Vireo Ads/video", "FailedShow/Interstitial/Vireo Ads/video"], w.Net.Texts);
         Assert.All(w.Outcomes, o => Assert.False(o.IsReqSucc));
-        Assert.False(VireoAdvertisement.IsReady("video"));
+        Assert.Equal(loads, VireoAdvertisement.LoadsStarted("video"));
+    }
+
+    [Theory]
+    [InlineData("video")]
+    [InlineData("banner")]
+    [InlineData("rewardedVideo")]
+    public void A_placement_whose_load_fails_is_loaded_again_after_growing_waits(string placement)
+    {
+        using var w = new NetWorld(SimulatedAdsMode.NoFill, only: OnlyVireo);
+        var failures = new FailedLoads(() => w.Host.World.Clock.RealTime);
+        VireoAdvertisement.AddListener(failures);
+        Assert.True(w.Host.RunUntil(() => failures.Of(placement).Count >= 5, 30f), $"{placement} was not loaded again");
+
+        var gaps = failures.Of(placement).Zip(failures.Of(placement).Skip(1), static (a, b) => b - a).ToList();
+        for (var i = 1; i < gaps.Count; i++)
+        {
+            Assert.True(gaps[i] > gaps[i - 1] * 1.5, $"waits {string.Join(", ", gaps)} do not grow");
+        }
+
+        SimulatedAds.Configure(SimulatedAdsMode.AlwaysFill);
+        Assert.True(w.Host.RunUntil(() => VireoAdvertisement.IsReady(placement), 30f), $"{placement} never became ready");
+    }
+
+    /// <summary>When each placement's loads failed, in real seconds.</summary>
+    private sealed class FailedLoads(Func<double> now) : IVireoAdsListener
+    {
+        private readonly Dictionary<string, List<double>> _times = [];
+
+        public List<double> Of(string placement) => _times.TryGetValue(placement, out var t) ? t : [];
+
+        public void OnVireoAdsFailedToLoad(string placementId, string message)
+        {
+            if (!_times.TryGetValue(placementId, out var times))
+            {
+                _times[placementId] = times = [];
+            }
+
+            times.Add(now());
+        }
+
+        public void OnVireoAdsReady(string placementId)
+        {
+        }
+
+        public void OnVireoAdsDidError(string message)
+        {
+        }
+
+        public void OnVireoAdsDidStart(string placementId)
+        {
+        }
+
+        public void OnVireoAdsDidFinish(string placementId, ShowResult showResult)
+        {
+        }
     }
 
     [Theory]

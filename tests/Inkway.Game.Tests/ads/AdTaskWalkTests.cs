@@ -99,6 +99,36 @@ public sealed class AdTaskWalkTests
     }
 
     [Fact]
+    public void After_delivery_the_handover_hears_each_network_that_takes_over_and_the_end_of_the_order_once()
+    {
+        using var w = new AdsWorld("tr-TR"); // banner order AdMob_0,AdMob_1,VireoAd_0
+        var handovers = new List<(bool IsReqSucc, Advertiser Ad)>();
+        w.AdMob.Reply = ShowReply.Deliver;
+        w.Ads.ShowBanner(w.Record, (succ, _, ad) => handovers.Add((succ, ad)));
+        w.Settle();
+        var task = w.AdMob.CurrentTask(AdType.Banner)!;
+
+        // A refresh that succeeds again is no handover.
+        task.OnAdCompletedSuccess(Advertiser.AdMob);
+        w.Settle();
+        Assert.Empty(handovers);
+
+        w.AdMob.Reply = ShowReply.Fail;
+        w.VireoAd.Reply = ShowReply.Hold;
+        task.ReqNextAd();
+        w.Settle();
+        task.OnAdCompletedSuccess(Advertiser.VireoAd);
+        task.OnAdCompletedSuccess(Advertiser.VireoAd);
+        w.Settle();
+        Assert.Equal([(true, Advertiser.VireoAd)], handovers);
+
+        task.ReqNextAd();
+        w.Settle();
+        Assert.Equal([(true, Advertiser.VireoAd), (false, Advertiser.AdMob)], handovers);
+        Assert.Single(w.Outcomes);
+    }
+
+    [Fact]
     public void An_empty_order_reports_nothing_delivered_two_frames_after_the_request()
     {
         // Only FBAd, which is never created, is named: every token is dropped.

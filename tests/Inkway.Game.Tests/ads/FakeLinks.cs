@@ -17,6 +17,10 @@ public sealed class FakeLinks : IAdsGameLinks
 
     public bool IsShowUIBanner { get; set; }
 
+    public bool RemoteValuesReady { get; set; } = true;
+
+    public List<Action> RemoteValuesListeners { get; } = [];
+
     public bool AnalyticsInited { get; set; } = true;
 
     public int CurrentLevel { get; set; } = 1;
@@ -24,4 +28,16 @@ public sealed class FakeLinks : IAdsGameLinks
     public List<string> DesignEvents { get; } = [];
 
     public void SendDesignEvent(string eventId) => DesignEvents.Add(eventId);
+
+    public void AddRemoteValuesListener(Action listener) => RemoteValuesListeners.Add(listener);
+
+    /// <summary>The remote values arrive: ready from now on, and every listener hears it.</summary>
+    public void DeliverRemoteValues()
+    {
+        RemoteValuesReady = true;
+        foreach (var listener in RemoteValuesListeners.ToArray())
+        {
+            listener();
+        }
+    }
 }

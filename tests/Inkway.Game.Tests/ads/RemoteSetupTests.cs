@@ -29,6 +29,7 @@ public sealed class RemoteSetupTests
     public void Set_up_registers_the_built_in_documents_fetches_once_and_logs_each_step()
     {
         using var w = new AdsWorld("tr-TR", remoteDocument: """{ "ad_skip": { "default": "u,u2" } }""");
+        var old = w.Ads.RewardedVideoAds[AdPlacement.SkipReward];
 
         w.WaitForFetch();
 
@@ -43,7 +44,6 @@ public sealed class RemoteSetupTests
         Assert.Equal(AdsRemoteConfig.local_banner_order_str, service.GetValue("ad_banner").StringValue);
         Assert.Equal(AdsRemoteConfig.local_rewarded_video_order_str, service.GetValue("ad_config").StringValue);
 
-        var old = w.Ads.RewardedVideoAds[AdPlacement.SkipReward];
         w.Ads.ShowRewardedVideo(w.Record, AdPlacement.SkipReward);
         Assert.Equal(["VireoAd_0", "VireoAd_1"], AdsOrderTests.Names(w.Ads.RewardedVideoAds[AdPlacement.SkipReward]));
         Assert.NotSame(old, w.Ads.RewardedVideoAds[AdPlacement.SkipReward]);

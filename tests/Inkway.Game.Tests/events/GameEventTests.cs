@@ -1,5 +1,7 @@
 using GGame;
+using Inkway.Engine.Hosting;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Resources;
 using Inkway.Game.Events;
 using Xunit;
 
@@ -11,14 +13,28 @@ public sealed class GameEventTests : IDisposable
 {
     private readonly List<string> _opened = [];
     private readonly Func<string, bool> _realOpener = StorePage.Opener;
+    private readonly TestHost _host = new();
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "inkway-store-" + Guid.NewGuid().ToString("N"));
 
-    public GameEventTests() => StorePage.Opener = url =>
+    public GameEventTests()
     {
-        _opened.Add(url);
-        return true;
-    };
+        _host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
+        StorePage.Opener = url =>
+        {
+            _opened.Add(url);
+            return true;
+        };
+    }
 
-    public void Dispose() => StorePage.Opener = _realOpener;
+    public void Dispose()
+    {
+        StorePage.Opener = _realOpener;
+        _host.Dispose();
+        if (Directory.Exists(_content))
+        {
+            Directory.Delete(_content, recursive: true);
+        }
+    }
 
     [Theory]
     [InlineData(typeof(StartGameSoloEvent), "StartGameSolo")]
@@ -45,13 +61,53 @@ public sealed class GameEventTests : IDisposable
     }
 
     [Fact]
-    public void Rate_opens_the_details_page_of_the_game()
+    public void Rate_opens_the_details_page_of_the_game_that_the_content_settings_name()
     {
         ((IEvent)new RateEvent()).Handle();
 
-        Assert.Equal([StorePage.DetailsAddress + "com.inkway.game"], _opened);
-        Assert.StartsWith("https://", _opened[0], StringComparison.Ordinal);
-        Assert.EndsWith("/store/apps/details?id=com.inkway.game", _opened[0], StringComparison.Ordinal);
+        Assert.Equal(["https://apps.example.com/store/apps/details?id=com.inkway.game"], _opened);
+
+        UseStoreSettings("""{ "pageAddress": "https://store.example.org/app?id=", "packageId": "org.example.inkway" }""");
+        ((IEvent)new RateEvent()).Handle();
+        Assert.Equal("https://store.example.org/app?id=org.example.inkway", _opened[^1]);
+    }
+
+    public static TheoryData<string?, string> UnusableStoreSettings => new()
+    {
+        { null, "store page settings unusable" },
+        { "{ \"pageAddress\": ", "store page settings unusable" },
+        { """{ "pageAddress": "http://apps.example.com/details?id=", "packageId": "com.inkway.game" }""", "not a plain https address" },
+        { """{ "pageAddress": "https://user:pw@apps.example.com/details?id=", "packageId": "com.inkway.game" }""", "not a plain https address" },
+        { """{ "pageAddress": "javascript:alert(1)//", "packageId": "com.inkway.game" }""", "not a plain https address" },
+        { """{ "pageAddress": "https://apps.example.com/details?id= --new-window ", "packageId": "com.inkway.game" }""", "not a plain https address" },
+        { """{ "pageAddress": "https://apps.example.com/details?id=", "packageId": "com.inkway.game; rm -rf ~" }""", "not a package name" },
+        { """{ "pageAddress": "https://apps.example.com/details?id=" }""", "not a package name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableStoreSettings))]
+    public void Unusable_store_settings_are_named_and_rate_opens_nothing(string? file, string problem)
+    {
+        using var capture = new LogCapture();
+        UseStoreSettings(file);
+
+        ((IEvent)new RateEvent()).Handle();
+
+        Assert.Empty(_opened);
+        var errors = capture.LinesAt(LogLevel.Error);
+        Assert.Contains(errors, l => l.Contains(problem, StringComparison.Ordinal) && (l.Contains("Config/store", StringComparison.Ordinal) || l.Contains("store.json", StringComparison.Ordinal)));
+    }
+
+    /// <summary>A content folder whose only file is the store settings (none when <paramref name="text"/> is null).</summary>
+    private void UseStoreSettings(string? text)
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "Config"));
+        if (text is not null)
+        {
+            File.WriteAllText(Path.Combine(_content, "Config", "store.json"), text);
+        }
+
+        StorePageSettings.Use(StorePageSettings.Load(new ResourceStore(_content)));
     }
 
     [Theory]

@@ -15,10 +15,16 @@ public class CommandLineParserTests
         Assert.Equal("desktop", o.Platform);
         Assert.Equal("Demo", o.Scene);
 
-        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill"]);
+        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--debug-log"]);
         Assert.Equal(7, play.Level);
         Assert.True(play.Autoplay);
         Assert.Equal("no-fill", play.Ads);
+        Assert.True(play.DebugLog);
+
+        // Without "--ads" the ad settings file chooses the mode; without "--debug-log" the ad debug log stays off.
+        var plain = CommandLineParser.Parse([]);
+        Assert.Null(plain.Ads);
+        Assert.False(plain.DebugLog);
     }
 
     [Theory]
@@ -47,7 +53,7 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         var help = CommandLineParser.HelpText();
-        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE" })
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--ads", "--debug-log" })
         {
             Assert.Contains(name, help, StringComparison.Ordinal);
         }

@@ -45,7 +45,7 @@ public sealed class CommandLineFuzzTests
             Assert.True(options.Frames is null or (>= 1 and <= 10_000_000));
             Assert.True(options.Level is null or (>= 1 and <= 1_000_000));
             Assert.Contains(options.Platform, new[] { "android", "ios", "desktop" });
-            Assert.Contains(options.Ads, new[] { "normal", "always-fill", "no-fill", "off" });
+            Assert.True(options.Ads is null or "normal" or "always-fill" or "no-fill" or "off");
             Assert.False(options.Headless && options.Frames is null && !options.ShowHelp && !options.ShowVersion);
             foreach (var text in new[] { options.DataDir, options.ScreenshotPath, options.InputScriptPath, options.Scene, options.RemoteConfig })
             {

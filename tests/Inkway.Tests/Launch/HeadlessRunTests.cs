@@ -46,6 +46,33 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("level-b (UseALevel off)", File.ReadAllText(page), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_debug_log_names_the_orders_in_force_and_each_networks_outcome_only_when_asked_for()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "remote-config.json"), """{ "ad_banner": "{ \"default\": \"u,a2\" }" }""");
+        string[] run = ["--headless", "--frames", "600", "--ads", "always-fill", "--seed", "4", "--data-dir", _data];
+
+        var (code, _, stderr) = ExecutableRunner.Run([.. run, "--debug-log"], TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, stderr);
+        var log = File.ReadAllLines(Path.Combine(_data, "inkway.log"));
+        var orders = log.Where(l => l.Contains("[ads]Banner order in force: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, orders.Count);
+        Assert.EndsWith("[ads]Banner order in force: VireoAd_0,AdMob_1", orders[1], StringComparison.Ordinal);
+
+        // The fetched order is named when it comes into force, before the first banner request uses it.
+        Assert.True(Array.IndexOf(log, orders[1]) < Array.FindIndex(log, l => l.EndsWith("[ads]ShowBanner", StringComparison.Ordinal)));
+        Assert.Contains(log, l => l.Contains("[ads]Interstitial order in force: ", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("[ads]RewardedVideo<SkipReward> order in force: ", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.EndsWith("[ads]Banner request 1: VireoAd_0 delivered", StringComparison.Ordinal));
+
+        Directory.Delete(_data, true);
+        Directory.CreateDirectory(_data);
+        (code, _, stderr) = ExecutableRunner.Run(run, TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, stderr);
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(_data, "inkway.log")), l => l.Contains("[ads]", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_data))

@@ -65,12 +65,16 @@ public sealed class UIBanner : Component
         m_resize = StartRoutine(Resize());
     }
 
-    /// <summary>Takes the banner's height plus the margins (scaled), standing on the bottom edge.</summary>
+    /// <summary>
+    /// Takes the banner's height plus the margins (scaled), standing on the bottom edge. The height is in screen
+    /// pixels, like the banner's; on a canvas that scales its layout it is turned into the canvas's units, so the
+    /// element covers as much of the screen as the banner does.
+    /// </summary>
     public void UpdateSize()
     {
         var scale = GetDeviceScale();
         var k = IsAbsent(scale) ? 1f : scale;
-        var height = Ads.BannerHeight + (k * (Ads.BannerTopMargin + Ads.BannerBottomMargin));
+        var height = (Ads.BannerHeight + (k * (Ads.BannerTopMargin + Ads.BannerBottomMargin))) / CanvasScale();
         var rect = Rect;
         rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, height);
         rect.AnchoredPosition = new Vector2(0f, height * 0.5f);
@@ -87,6 +91,10 @@ public sealed class UIBanner : Component
     }
 
     private static bool IsAbsent(float scale) => Math.Abs(scale) < 0.0001f;
+
+    // Screen pixels per layout unit of the canvas above this element; 1 outside a canvas.
+    private float CanvasScale() =>
+        Rect.Canvas?.ScaleFactor is { } f && f > 0.0001f && float.IsFinite(f) ? f : 1f;
 
     private IEnumerator Resize()
     {

@@ -22,9 +22,20 @@ public static class SimulatedAds
         s_random = null;
     }
 
-    /// <summary>Reads the mode as the command line spells it; false (nothing changed) when it names none.</summary>
-    public static bool TryConfigure(string mode, int? seed = null)
+    /// <summary>
+    /// Reads the mode as the command line spells it; null keeps the settings' mode (the seed still applies).
+    /// False (nothing changed) when it names no mode.
+    /// </summary>
+    public static bool TryConfigure(string? mode, int? seed = null)
     {
+        if (mode is null)
+        {
+            s_mode = null;
+            s_seed = seed;
+            s_random = null;
+            return true;
+        }
+
         if (!SimulatedAdsModes.TryParse(mode, out var parsed))
         {
             return false;

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Inkway.Engine.Input;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads.Overlay;
 
 namespace Inkway.Game.Platform.Ads;
@@ -22,6 +24,7 @@ public sealed class SimulatedAdsHost : Component
     private long m_order;
     private readonly Queue<FullScreenAd> m_waiting = new();
     private readonly List<BannerStrip> m_banners = [];
+    private BannerStrip? m_drawnBanner;
 
     private long m_closedFrame = -1;
 
@@ -184,6 +187,15 @@ public sealed class SimulatedAdsHost : Component
         for (var i = 0; i < m_banners.Count; i++)
         {
             m_banners[i].SetVisible(i == m_banners.Count - 1);
+        }
+
+        // The run's own clock, so that the debug log of a headless run tells how long a banner was up.
+        var drawn = m_banners.Count > 0 ? m_banners[^1] : null;
+        if (!ReferenceEquals(drawn, m_drawnBanner))
+        {
+            m_drawnBanner = drawn;
+            var at = World.Clock.RealTime.ToString("F2", CultureInfo.InvariantCulture);
+            Logger.Log(drawn is null ? $"banner off screen at {at} s" : $"banner on screen at {at} s: {drawn.Network} {drawn.UnitId}");
         }
     }
 }

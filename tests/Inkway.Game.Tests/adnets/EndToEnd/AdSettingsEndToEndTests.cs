@@ -69,6 +69,27 @@ public sealed class AdSettingsEndToEndTests
         Assert.Contains(w.Capture.LinesAt(LogLevel.Warning), l => l.Contains("'Config/ads' leaves admob.android, fbad empty", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("off", null, SimulatedAdsMode.Off)]
+    [InlineData("always-fill", null, SimulatedAdsMode.AlwaysFill)]
+    [InlineData("off", "always-fill", SimulatedAdsMode.AlwaysFill)]
+    [InlineData("always-fill", "off", SimulatedAdsMode.Off)]
+    public void The_files_simulation_mode_holds_unless_the_command_line_names_another(string fileMode, string? option, SimulatedAdsMode expected)
+    {
+        using var content = new ContentCopy();
+        var shipped = File.ReadAllText(Path.Combine(content.Root, "Config", "ads.json"));
+        Assert.Contains("\"mode\": \"normal\"", shipped, StringComparison.Ordinal);
+        content.WriteAdSettings(shipped.Replace("\"mode\": \"normal\"", $"\"mode\": \"{fileMode}\"", StringComparison.Ordinal));
+        using var w = new LaunchWorld(contentRoot: content.Root, adsOption: option);
+
+        // The launcher passes null when the command line has no "--ads": the file's mode must stay.
+        Assert.True(SimulatedAds.TryConfigure(option, seed: 3));
+        w.WaitReady();
+
+        Assert.Equal(expected, SimulatedAds.Mode);
+        Assert.Equal(expected == SimulatedAdsMode.AlwaysFill, w.Host.RunUntil(() => w.Overlay?.Banners.Any(b => b.IsVisible) ?? false, 6f));
+    }
+
     /// <summary>A throwaway copy of the shipped content whose ad settings the test writes.</summary>
     private sealed class ContentCopy : IDisposable
     {

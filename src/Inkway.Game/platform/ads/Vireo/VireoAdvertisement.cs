@@ -76,6 +76,8 @@ public static partial class VireoAdvertisement
             return;
         }
 
+        state.LoadsStarted[placementId] = state.LoadsStarted.GetValueOrDefault(placementId) + 1;
+
         SimulatedAds.RequestFill(error =>
         {
             if (!ReferenceEquals(state, s_state))
@@ -92,9 +94,13 @@ public static partial class VireoAdvertisement
             else
             {
                 Tell(state, l => l.OnVireoAdsDidError($"placement \"{placementId}\" failed to load: {error}"));
+                Tell(state, l => l.OnVireoAdsFailedToLoad(placementId, error));
             }
         });
     }
+
+    /// <summary>How many loads of <paramref name="placementId"/> have gone to the network in this run.</summary>
+    internal static int LoadsStarted(string placementId) => s_state.LoadsStarted.GetValueOrDefault(placementId);
 
     public static bool IsReady(string? placementId) => placementId is not null && s_state.Ready.Contains(placementId);
 
@@ -144,6 +150,7 @@ public static partial class VireoAdvertisement
         public readonly List<IVireoAdsListener> Listeners = [];
         public readonly HashSet<string> Ready = [];
         public readonly HashSet<string> Loading = [];
+        public readonly Dictionary<string, int> LoadsStarted = [];
         public BannerStrip? Banner;
         public BannerPosition BannerPosition = BannerPosition.BottomCenter;
     }

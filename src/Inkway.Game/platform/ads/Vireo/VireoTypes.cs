@@ -25,6 +25,9 @@ public interface IVireoAdsListener
 
     void OnVireoAdsDidError(string message);
 
+    /// <summary>A load of <paramref name="placementId"/> failed; the placement stays not ready until it is loaded again.</summary>
+    void OnVireoAdsFailedToLoad(string placementId, string message);
+
     void OnVireoAdsDidStart(string placementId);
 
     void OnVireoAdsDidFinish(string placementId, ShowResult showResult);
