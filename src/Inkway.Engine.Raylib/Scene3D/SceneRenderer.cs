@@ -3,10 +3,10 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineCamera = Inkway.Engine.Rendering.Camera;
 using EngineMaterial = Inkway.Engine.Rendering.Material;
 using EngineMesh = Inkway.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Scene3D;
 
@@ -28,10 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _chunkMaterial;
     private Raylib_cs.Material _meshMaterial;
     private readonly Texture2D _white;
+    private readonly SpriteDrawer _sprites;
 
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
+        _sprites = new SpriteDrawer(textures);
         _chunkMaterial = RL.LoadMaterialDefault();
         _meshMaterial = RL.LoadMaterialDefault();
         if (_shader.Valid)
@@ -91,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawParticles(renderSystem);
+        _sprites.Draw(world.FindSystem<SpriteSystem>(), eye, forward, _white);
         View3D.End();
     }
 
