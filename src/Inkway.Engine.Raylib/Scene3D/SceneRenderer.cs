@@ -3,10 +3,10 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 using EngineCamera = Inkway.Engine.Rendering.Camera;
 using EngineMaterial = Inkway.Engine.Rendering.Material;
 using EngineMesh = Inkway.Engine.Rendering.Mesh;
-using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Scene3D;
 
