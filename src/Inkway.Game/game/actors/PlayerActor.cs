@@ -3,6 +3,7 @@ using Inkway.Engine.Physics2D;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Game.Board;
+using Inkway.Game.Feedback;
 using Inkway.Game.Level;
 
 namespace Inkway.Game.Actors;
@@ -27,6 +28,12 @@ public sealed class PlayerActor : Component
     public int EnemyLayer;
     public bool IsDeath;
 
+    /// <summary>Looks of the pieces the car breaks into, taken in turn; none: no pieces.</summary>
+    public Material[] DebrisMaterials = [];
+
+    /// <summary>Pieces thrown when the car dies.</summary>
+    public int DebrisCount = 12;
+
     private double m_graceUntil = double.NegativeInfinity;
 
     /// <summary>The car dies: movement stops, the body bursts, the run fails.</summary>
@@ -37,7 +44,23 @@ public sealed class PlayerActor : Component
         board?.PlayerController?.OnDeath();
         Mesh?.GameObject.SetActive(false);
         DyingParticle?.Play();
+        ShowBreak(board);
         board?.GameFail?.Invoke();
+    }
+
+    // The camera shakes with a white flash, the car flies apart and a ring spreads where it was: a death must
+    // read at a glance, even on a big board where the car is small.
+    private void ShowBreak(GameManager? board)
+    {
+        board?.GameCamera?.GetComponent<CameraShake>()?.ShakeIt();
+        var at = Mesh is { } body ? body.Transform.Position : Transform.Position;
+        var parent = board?.Grid;
+        if (DebrisMaterials.Length > 0)
+        {
+            Debris.Burst(parent, at, DebrisMaterials, DebrisCount);
+        }
+
+        Debris.Ring(parent, at, BoardLook.Confetti, 2.2f);
     }
 
     /// <summary>
