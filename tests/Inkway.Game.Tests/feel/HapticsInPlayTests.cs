@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
+using Inkway.Engine.Platform;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Timing;
 using Inkway.Game.Device;
@@ -87,8 +88,25 @@ public sealed class HapticsInPlayTests
         var moved = camera.Position != rest;
 
         Assert.Equal((vibration, vibration), (nudged, moved));
+        Assert.Equal(!vibration, VibratorAndroid.Instance!.m_isVibratoring);
         game.Host.RunRealSeconds(0.3f);
         Assert.Equal(rest, camera.Position);
+    }
+
+    [Fact]
+    public void Away_from_the_phone_a_request_sends_nothing_but_still_holds_off_the_next()
+    {
+        var pad = new FakeRumble();
+        using var game = new LaunchedGame(pad: pad, platform: RuntimePlatform.Desktop);
+
+        Vibrator.VibratorMedium();
+        game.Host.Step(2);
+        Assert.False(VibratorAndroid.Instance!.m_isVibratoring);
+        game.Host.RunGameSeconds(0.2f);
+
+        Assert.True(VibratorAndroid.Instance.m_isVibratoring);
+        Assert.Empty(pad.Pulses);
+        Assert.False(game.Host.World.GetSystem<VibrationSystem>().IsNudging);
     }
 
     [Fact]
