@@ -28,10 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _chunkMaterial;
     private Raylib_cs.Material _meshMaterial;
     private readonly Texture2D _white;
+    private readonly SpriteDrawer _sprites;
 
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
+        _sprites = new SpriteDrawer(textures);
         _chunkMaterial = RL.LoadMaterialDefault();
         _meshMaterial = RL.LoadMaterialDefault();
         if (_shader.Valid)
@@ -91,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawParticles(renderSystem);
+        _sprites.Draw(world.FindSystem<SpriteSystem>(), eye, forward, _white);
         View3D.End();
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Inkway.Engine.Rendering;
 using Inkway.Engine.Routines;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
@@ -27,6 +28,38 @@ public static partial class CUtils
         }
 
         group.Alpha = alpha;
+    }
+
+    /// <summary>
+    /// Sets the opacity of the sprite on <paramref name="go"/> and of the sprite on each direct child, where there is
+    /// one. A missing or destroyed object is left alone.
+    /// </summary>
+    public static void SetSpriteOpacityWithChildren(GameObject? go, float opacity)
+    {
+        if (go is null || !go.IsAlive)
+        {
+            return;
+        }
+
+        if (go.GetComponent<SpriteRenderer>() is { } own)
+        {
+            SetOpacity(own, opacity);
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                SetOpacity(sprite, opacity);
+            }
+        }
+    }
+
+    /// <summary>Sets the alpha of the sprite's colour, keeping its red, green and blue.</summary>
+    public static void SetOpacity(SpriteRenderer spriteRenderer, float opacity)
+    {
+        ArgumentNullException.ThrowIfNull(spriteRenderer);
+        spriteRenderer.Color = spriteRenderer.Color with { a = opacity };
     }
 
     /// <summary>The node after <paramref name="node"/>, wrapping round to the first.</summary>

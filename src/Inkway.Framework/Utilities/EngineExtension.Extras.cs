@@ -7,6 +7,13 @@ namespace GGame;
 
 public static partial class EngineExtension
 {
+    /// <summary>The sprite is drawn <paramref name="w"/> wide; its height stays.</summary>
+    public static void SetWidth(this SpriteRenderer sprite, float w)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        sprite.Size = sprite.Size with { X = w };
+    }
+
     public static Vector3 Multiply(this Vector3 a, Vector3 b) => a * b;
 
     /// <summary><paramref name="v"/> rotated counter-clockwise by <paramref name="degrees"/>.</summary>

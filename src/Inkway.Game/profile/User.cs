@@ -40,7 +40,8 @@ public sealed class User
         IsNoAds = new BoolAttrValue(AttrName.NoAds, false);
         IsNeedTutorials = new BoolAttrValue(AttrName.IsNeedTutorials, true);
         VibratorEnable = new BoolAttrValue(AttrName.VibratorEnable, true);
-        SoundEnable = new BoolAttrValue(AttrName.SoundEnable, false);
+        // A new install plays sound; a stored choice (sound switched off) is read back and kept.
+        SoundEnable = new BoolAttrValue(AttrName.SoundEnable, true);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);

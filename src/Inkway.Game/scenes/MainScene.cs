@@ -6,6 +6,7 @@ using Inkway.Engine.UI;
 using Inkway.Game.Ads.Banner;
 using Inkway.Game.Board;
 using Inkway.Game.Device;
+using Inkway.Game.Feedback;
 using Inkway.Game.Play;
 using Inkway.Game.UI;
 
@@ -37,6 +38,7 @@ public static class MainScene
         cameraObject.Transform.EulerAngles = CameraEuler;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        AddShake(camera);
 
         var lightObject = new GameObject("Light", root.Transform);
         lightObject.Transform.EulerAngles = new Vector3(40f, -30f, 0f);
@@ -98,6 +100,35 @@ public static class MainScene
         banner.AddComponent<UIBanner>();
         frame.SetActive(false);
         flow.UIBanner = banner;
+    }
+
+    /// <summary>Strength of the death shake, in degrees of yaw at its start.</summary>
+    public const float ShakeDegrees = 2.5f;
+
+    /// <summary>Length measure of the death shake: it dies away in about this many seconds.</summary>
+    public const float ShakeSeconds = 0.6f;
+
+    // How far in front of the eye the flash hangs: just past the near plane, so nothing of the scene is nearer.
+    private const float FlashDistance = 0.5f;
+
+    /// <summary>
+    /// The camera's shake with its flash: a white image hung just in front of the eye and sized to fill the view,
+    /// hidden until a shake shows it.
+    /// </summary>
+    private static void AddShake(Camera camera)
+    {
+        var flashObject = new GameObject("Flash", camera.Transform);
+        flashObject.Transform.LocalPosition = new Vector3(0f, 0f, FlashDistance);
+        var flash = flashObject.AddComponent<SpriteRenderer>();
+        flash.Sprite = EffectSprites.Flash;
+        var fit = flashObject.AddComponent<FitToView>();
+        fit.ViewCamera = camera;
+        fit.Sprite = flash;
+        flashObject.SetActive(false);
+        var shake = camera.GameObject.AddComponent<CameraShake>();
+        shake.Flash = flash;
+        shake.shakeAmount = ShakeDegrees;
+        shake.shakeDuration = ShakeSeconds;
     }
 
     private static ParticleSystem CreateResultParticle(Transform parent)

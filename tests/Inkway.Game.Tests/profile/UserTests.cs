@@ -19,7 +19,7 @@ public sealed class UserTests
         { "NoAds", 0 },
         { "IsNeedTutorials", 1 },
         { "VibratorEnable", 1 },
-        { "SoundEnable", 0 },
+        { "SoundEnable", 1 },
         { "Score", 0 },
         { "BestScore", 0 },
         { "LastSkinRewardLevel", 0 },
@@ -42,7 +42,7 @@ public sealed class UserTests
         Assert.Equal("", launch.TextEntry("UserName"));
         Assert.Equal(IntDefaults.Count + 1, launch.Store.Keys.Count);
         Assert.Equal(1, user.LevelNum);
-        Assert.False(user.SoundEnable.Value);
+        Assert.True(user.SoundEnable.Value);
         Assert.True(user.VibratorEnable.Value);
         Assert.Equal(0, user.CurrentPlayCount);
     }

@@ -41,16 +41,16 @@ public sealed class SettingScreenTests
     }
 
     [Fact]
-    public void A_fresh_install_shows_sound_off_and_vibration_on_with_the_switches_at_rest()
+    public void A_fresh_install_shows_sound_and_vibration_on_with_the_switches_at_rest()
     {
         using var w = new ShopWorld();
-        AudioListener.volume = 1f;
+        AudioListener.volume = 0f;
         var screen = w.OpenSettings();
 
-        Assert.Equal(0f, AudioListener.volume);
-        Assert.Same(screen.SoundOffSprite, screen.SoundImage!.Sprite);
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.Same(screen.SoundOnSprite, screen.SoundImage!.Sprite);
         Assert.Same(screen.VibratorOnSprite, screen.VibratorImage!.Sprite);
-        Assert.Equal(("Off", 1f), (screen.SoundAnim!.CurrentState, screen.SoundAnim.NormalizedTime));
+        Assert.Equal(("On", 1f), (screen.SoundAnim!.CurrentState, screen.SoundAnim.NormalizedTime));
         Assert.Equal(("On", 1f), (screen.VibratorAnim!.CurrentState, screen.VibratorAnim.NormalizedTime));
     }
 
@@ -87,15 +87,16 @@ public sealed class SettingScreenTests
 
             using (var second = new ShopWorld(new FileKeyValueStore(folder)))
             {
-                // The screens of the main scene put the volume where the switch was left, before any settings screen.
-                AudioListener.volume = 0f;
+                // The screens of the main scene put the volume where the switch was left, before any settings screen:
+                // a player who switched sound off stays muted.
+                AudioListener.volume = 1f;
                 UIRoot.Build(new GameObject("Main"));
-                Assert.Equal(1f, AudioListener.volume);
-                Assert.True(ShopWorld.User.SoundEnable.Value);
+                Assert.Equal(0f, AudioListener.volume);
+                Assert.False(ShopWorld.User.SoundEnable.Value);
                 Assert.False(ShopWorld.User.VibratorEnable.Value);
 
                 var screen = second.OpenSettings();
-                Assert.Same(screen.SoundOnSprite, screen.SoundImage!.Sprite);
+                Assert.Same(screen.SoundOffSprite, screen.SoundImage!.Sprite);
                 Assert.Same(screen.VibratorOffSprite, screen.VibratorImage!.Sprite);
                 Assert.Equal(("Off", 1f), (screen.VibratorAnim!.CurrentState, screen.VibratorAnim.NormalizedTime));
                 screen.OnClickSoundButton();
@@ -103,9 +104,9 @@ public sealed class SettingScreenTests
 
             using (new ShopWorld(new FileKeyValueStore(folder)))
             {
-                AudioListener.volume = 1f;
+                AudioListener.volume = 0f;
                 UIRoot.Build(new GameObject("Main"));
-                Assert.Equal(0f, AudioListener.volume);
+                Assert.Equal(1f, AudioListener.volume);
             }
         }
         finally
@@ -138,14 +139,14 @@ public sealed class SettingScreenTests
         var sound = Toggle<SoundButton>(w.Canvas.Transform);
         var vibration = Toggle<VibratorButton>(w.Canvas.Transform);
         w.Host.Step();
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal(1f, AudioListener.volume);
 
         Assert.True(sound.GetComponent<Button>()!.Press());
         Assert.True(vibration.GetComponent<Button>()!.Press());
 
-        Assert.True(ShopWorld.User.SoundEnable.Value);
-        Assert.Equal(1f, AudioListener.volume);
-        Assert.Same(sound.onSprite, sound.img!.Sprite);
+        Assert.False(ShopWorld.User.SoundEnable.Value);
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Same(sound.offSprite, sound.img!.Sprite);
         Assert.False(ShopWorld.User.VibratorEnable.Value);
         Assert.Same(vibration.offSprite, vibration.img!.Sprite);
     }

@@ -4,6 +4,7 @@ using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Tweening;
 using Inkway.Game.Board;
+using Inkway.Game.Feedback;
 using Inkway.Game.Flow;
 using Inkway.Game.Level;
 
@@ -31,6 +32,12 @@ public sealed class EnemyActor : Component
     public CellActor? CellActor;
     private Sequence? m_seq;
     public int PaintLayer = GameLayers.Paint;
+
+    /// <summary>Looks of the pieces the enemy breaks into, taken in turn; none: no pieces.</summary>
+    public Material[] DebrisMaterials = [];
+
+    /// <summary>Pieces thrown when the enemy breaks.</summary>
+    public int DebrisCount = 8;
 
     /// <summary>The running patrol, or null for an enemy that stands still.</summary>
     public Sequence? Patrol => m_seq;
@@ -91,6 +98,19 @@ public sealed class EnemyActor : Component
         }
     }
 
+    // The pieces fly from where the enemy broke; they do not follow the patrol that runs on unseen.
+    private void ShowBreak()
+    {
+        var at = Mesh is { } body ? body.Transform.Position : Transform.Position;
+        var parent = GameManager.Instance?.Grid;
+        if (DebrisMaterials.Length > 0)
+        {
+            Debris.Burst(parent, at, DebrisMaterials, DebrisCount);
+        }
+
+        Debris.Ring(parent, at, MeshRenderer?.SharedMaterial?.Color ?? Engine.Mathematics.Color.White, 1.6f);
+    }
+
     /// <summary>Destroys the enemy object.</summary>
     public void Destroy() => GameObject.Destroy(GameObject);
 
@@ -104,6 +124,7 @@ public sealed class EnemyActor : Component
         IsExploded = true;
         Mesh?.SetActive(false);
         BreakParticle?.Play();
+        ShowBreak();
         GameServices.Current.VibratorMedium();
         Unregister();
         Invoke(nameof(Destroy), RemoveDelay, Destroy);

@@ -3,6 +3,7 @@ using Inkway.Engine.Physics2D;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Game.Board;
+using Inkway.Game.Feedback;
 using Inkway.Game.Level;
 
 namespace Inkway.Game.Actors;
@@ -27,7 +28,18 @@ public sealed class PlayerActor : Component
     public int EnemyLayer;
     public bool IsDeath;
 
+    /// <summary>Looks of the pieces the car breaks into, taken in turn; none: no pieces.</summary>
+    public Material[] DebrisMaterials = [];
+
+    /// <summary>Pieces thrown when the car dies.</summary>
+    public int DebrisCount = 12;
+
     private double m_graceUntil = double.NegativeInfinity;
+    private bool m_graceRunning;
+
+    // Enemy contacts that began while they could not kill (the car dead or in its grace), and the one that killed.
+    // Contacts are reported only when they begin, so these are checked again when the grace ends.
+    private readonly List<Collider2D> m_heldContacts = [];
 
     /// <summary>The car dies: movement stops, the body bursts, the run fails.</summary>
     public void Death()
@@ -37,30 +49,76 @@ public sealed class PlayerActor : Component
         board?.PlayerController?.OnDeath();
         Mesh?.GameObject.SetActive(false);
         DyingParticle?.Play();
+        ShowBreak(board);
         board?.GameFail?.Invoke();
+    }
+
+    // The camera shakes with a white flash, the car flies apart and a ring spreads where it was: a death must
+    // read at a glance, even on a big board where the car is small.
+    private void ShowBreak(GameManager? board)
+    {
+        board?.GameCamera?.GetComponent<CameraShake>()?.ShakeIt();
+        var at = Mesh is { } body ? body.Transform.Position : Transform.Position;
+        var parent = board?.Grid;
+        if (DebrisMaterials.Length > 0)
+        {
+            Debris.Burst(parent, at, DebrisMaterials, DebrisCount);
+        }
+
+        Debris.Ring(parent, at, BoardLook.Confetti, 2.2f);
     }
 
     /// <summary>
     /// Brings the car back after a paid revive, where it died. The enemy that killed it is usually still on top
-    /// of it, so for <paramref name="graceSeconds"/> of game time no enemy contact kills.
+    /// of it, so for <paramref name="graceSeconds"/> of game time no enemy contact kills; a car that still
+    /// touches a live enemy when the grace ends dies then.
     /// </summary>
     public void Revive(float graceSeconds)
     {
         IsDeath = false;
         Mesh?.GameObject.SetActive(true);
         m_graceUntil = World.Clock.GameTime + graceSeconds;
+        m_graceRunning = true;
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void FixedUpdate()
     {
-        if (IsDeath || World.Clock.GameTime < m_graceUntil || other.GameObject.Layer != EnemyLayer)
+        if (!m_graceRunning || World.Clock.GameTime < m_graceUntil)
         {
             return;
         }
 
-        if (other.GameObject.GetComponent<EnemyActor>() is { IsExploded: false })
+        m_graceRunning = false;
+        var own = GetComponent<Collider2D>();
+        var physics = World.FindSystem<Physics2DSystem>();
+        var killer = m_heldContacts.Find(c => IsLiveEnemy(c) && own is not null && physics is not null && physics.IsTouching(own, c));
+        m_heldContacts.Clear();
+        if (!IsDeath && killer is not null)
         {
             Death();
         }
     }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Layer != EnemyLayer)
+        {
+            return;
+        }
+
+        // The killer is kept too: after a revive it usually still stands on the car.
+        var kills = !IsDeath && !m_graceRunning && IsLiveEnemy(other);
+        if ((kills || IsDeath || m_graceRunning) && !m_heldContacts.Contains(other))
+        {
+            m_heldContacts.Add(other);
+        }
+
+        if (kills)
+        {
+            Death();
+        }
+    }
+
+    private static bool IsLiveEnemy(Collider2D collider) =>
+        collider.IsAlive && collider.GameObject.GetComponent<EnemyActor>() is { IsExploded: false };
 }

@@ -54,6 +54,7 @@ public static class BoardTemplates
     public static Template CreateCarTemplate(Func<string?> currentModel)
     {
         ArgumentNullException.ThrowIfNull(currentModel);
+        Material[] debris = [new Material("CarDebris", BoardLook.Confetti), new Material("CarDebrisDark", BoardLook.SkullEyes)];
         return new Template("Player", parent =>
         {
             var go = new GameObject("Player", parent) { Layer = GameLayers.Car };
@@ -78,6 +79,7 @@ public static class BoardTemplates
             actor.Rigidbody = rigidbody;
             actor.EnemyLayer = GameLayers.Enemy;
             actor.MovingSpeed = 5f;
+            actor.DebrisMaterials = debris;
             return go;
         });
     }
@@ -166,6 +168,7 @@ public static class BoardTemplates
         actor.Rigidbody = rigidbody;
         actor.Collider = contact;
         actor.PaintLayer = GameLayers.Paint;
+        actor.DebrisMaterials = [body, skull];
         return go;
     }
 }

@@ -14,7 +14,8 @@ public sealed class CameraShake : Component
     /// <summary>Below this remaining duration measure the shake is over.</summary>
     public const float EndDuration = 0.01f;
 
-    public MeshRenderer? Flash;
+    /// <summary>The full-view image shown white at the start of a shake and faded to half while it runs.</summary>
+    public SpriteRenderer? Flash;
     public bool debugMode;
     public float shakeAmount;
     public float shakeDuration;
@@ -79,13 +80,21 @@ public sealed class CameraShake : Component
         if (Flash is { } flash)
         {
             flash.GameObject.SetActive(true);
-            flash.Material.Color = Color.White;
-            var fade = Tweens.To(() => flash.Material.Color, c => flash.Material.Color = c, new Color(1f, 1f, 1f, 0.5f), 0.6f).SetTarget(flash);
+            flash.Color = Color.White;
+            var fade = Tweens.To(() => flash.Color, c => flash.Color = c, new Color(1f, 1f, 1f, 0.5f), 0.6f).SetTarget(flash);
             Tweens.Sequence().Append(fade).AppendCallback(() => flash.GameObject.SetActive(false)).SetTarget(flash);
         }
 
-        while (shakeDuration > EndDuration)
+        // Each step waits for the next frame first: calls made in the frame the shake starts add to the whole of
+        // it, and every step fades by the time a frame really took.
+        while (true)
         {
+            yield return null;
+            if (shakeDuration <= EndDuration)
+            {
+                break;
+            }
+
             var y = World.Random.InsideUnitSphere.Y * shakeAmount;
             shakePercentage = startDuration == 0f ? 0f : shakeDuration / startDuration;
             shakeAmount = startAmount * shakePercentage;
@@ -95,7 +104,6 @@ public sealed class CameraShake : Component
             Transform.LocalRotation = smooth
                 ? Quaternion.Slerp(Transform.LocalRotation, target, MathF.Min(1f, dt * smoothAmount))
                 : target;
-            yield return null;
         }
 
         Flash?.GameObject.SetActive(false);
