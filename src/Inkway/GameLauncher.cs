@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
-using Inkway.Game.Platform.RemoteConfig;
-using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
@@ -25,6 +25,7 @@ public static class GameLauncher
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
+    public const int ExitAlreadyRunning = 75;
 
     public static int Main(string[] args)
     {
@@ -72,6 +73,12 @@ public static class GameLauncher
         if (options.AnalyticsReport)
         {
             return AnalyticsReport.Print(dataFolder, Console.Out);
+        }
+
+        using var folderLock = SingleInstance.Claim(dataFolder, options);
+        if (folderLock is null)
+        {
+            return ExitAlreadyRunning;
         }
 
         var console = new ConsoleLogSink();

@@ -1,4 +1,5 @@
 using System.Text;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Logging;
 
@@ -25,7 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             RotateIfLarge(rotateBytes);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var stream = DataFiles.OpenAppend(FilePath);
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -32,6 +32,7 @@ internal static unsafe partial class LinuxFiles
     private const int NoSuchFile = 2;
     private const int NoReader = 6;
     private const int WouldBlock = 11;
+    private const int IsFolder = 21;
     private const int TooManyLinks = 40;
 
     private static readonly Lazy<bool> s_available = new(Probe);
@@ -68,6 +69,7 @@ internal static unsafe partial class LinuxFiles
                 NoSuchFile when (flags & Create) == 0 => null,
                 TooManyLinks when !followLink => throw new DataFileException(DataFiles.Describe(path, DataFileKind.Link)),
                 NoReader => throw new DataFileException(DataFiles.Describe(path, DataFileKind.Pipe)),
+                IsFolder => throw new DataFileException(DataFiles.Describe(path, DataFileKind.Directory)),
                 _ => throw Failure(path, errno),
             };
         }
