@@ -11,6 +11,7 @@ using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Game.Analytics;
+using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
@@ -138,6 +139,7 @@ public static class GameLauncher
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
         world.DataFolder = dataFolder;
         world.Store = new FileKeyValueStore(dataFolder);
+        world.GetSystem<SaveNotice>();
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {

@@ -1,5 +1,6 @@
 using System.Buffers;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Storage;
 
@@ -250,7 +251,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 Log.Error($"Saved data: could not write '{FilePath}' ({e.Message}); the change is kept in memory and saving is retried.");
             }
 
-            _saveProblem = e.Message;
+            _saveProblem = Reason(e);
         }
     }
 
@@ -301,6 +302,30 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var reading = converted != null ? $"it is read as {converted}" : "it cannot be read as one, so the default is used";
         var copy = _copyAside != null ? $"a copy of the file is kept as '{_copyAside}'" : "no copy of the file could be kept, so the backup is left as it is";
         Log.Error($"Saved data: the entry '{key}' in '{source}' holds {found} where {wanted} belongs; {reading}; {copy}.");
+    }
+
+    // For the player: what is wrong, not which call failed; the log line above carries the details.
+    private static string Reason(Exception e)
+    {
+        const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
+        const int WindowsDiskFull = unchecked((int)0x80070070), WindowsHandleDiskFull = unchecked((int)0x80070027);
+        if (e.HResult is NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull
+            || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase))
+        {
+            return "the disk is full";
+        }
+
+        if (e.HResult == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase))
+        {
+            return "the data folder is read-only";
+        }
+
+        return e switch
+        {
+            UnauthorizedAccessException => "the data folder cannot be written to",
+            DataFileException => "something else is in the way of its file in the data folder",
+            _ => "the disk reports an error",
+        };
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
