@@ -138,16 +138,20 @@ public static class DataFiles
     public static FileStream CreateTemporary(string path, out string temporaryPath)
     {
         ArgumentNullException.ThrowIfNull(path);
-        temporaryPath = path + ".tmp";
+        // The name goes out only once the file is ours: a caller cleaning up after a failure must not delete
+        // whatever held the name.
+        var candidate = path + ".tmp";
         for (var attempt = 0; ; attempt++)
         {
             try
             {
-                return CreateNew(temporaryPath);
+                var stream = CreateNew(candidate);
+                temporaryPath = candidate;
+                return stream;
             }
-            catch (IOException) when (attempt < FreshNameAttempts && KindOf(temporaryPath) is not null)
+            catch (IOException) when (attempt < FreshNameAttempts && KindOf(candidate) is not null)
             {
-                temporaryPath = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + ".tmp";
+                candidate = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6)) + ".tmp";
             }
         }
     }
