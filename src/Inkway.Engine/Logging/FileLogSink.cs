@@ -20,13 +20,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <param name="dataFolder">Folder that holds the log.</param>
     /// <param name="rotateBytes">Size above which an existing log is set aside when the sink opens.</param>
     public FileLogSink(string dataFolder, long rotateBytes = DefaultRotateBytes)
+        : this(dataFolder, rotateBytes, DataFiles.OpenAppend)
+    {
+    }
+
+    /// <param name="dataFolder">Folder that holds the log.</param>
+    /// <param name="rotateBytes">Size above which an existing log is set aside when the sink opens.</param>
+    /// <param name="openAppend">Opens the file for appending: <see cref="DataFiles.OpenAppend"/>, or a failing one in tests.</param>
+    public FileLogSink(string dataFolder, long rotateBytes, Func<string, Stream> openAppend)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(openAppend);
         FilePath = Path.Combine(dataFolder, FileName);
         try
         {
             RotateIfLarge(rotateBytes);
-            var stream = DataFiles.OpenAppend(FilePath);
+            var stream = openAppend(FilePath);
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
