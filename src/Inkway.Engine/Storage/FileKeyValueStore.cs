@@ -62,6 +62,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Origin = loaded.Origin;
         _writesBlocked = loaded.WritesBlocked;
         _dirty = loaded.WritesBlocked;
+        _saveProblem = loaded.WritesBlocked ? "its file in the data folder can be neither read nor set aside" : null;
         _keepBackup = loaded.FoundDamage;
     }
 

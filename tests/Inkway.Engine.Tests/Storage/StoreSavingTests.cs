@@ -71,6 +71,22 @@ public sealed class StoreSavingTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_main_files_place_is_left_alone_and_saving_is_reported_as_impossible()
+    {
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "keep.txt"), "x");
+        using var capture = new LogCapture();
+
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetInt("LevelNum", 4);
+
+        Assert.True(capture.Contains(LogLevel.Error, "is a folder"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.False(store.Flush());
+        Assert.True(File.Exists(Path.Combine(MainFile, "keep.txt")));
+    }
+
+    [Fact]
     public void A_link_planted_at_the_temporary_name_is_not_written_through()
     {
         var decoy = _folder.File("decoy.txt");
