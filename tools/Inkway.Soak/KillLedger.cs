@@ -142,7 +142,8 @@ public sealed class KillLedger
 
         foreach (var (key, toggle) in new[] { ("SoundEnable", "sound"), ("VibratorEnable", "vibration") })
         {
-            if (!m_toggles.Contains(toggle) && l.Int(key) != a.Int(key))
+            // A key still absent when acknowledged gets its default at the first start that gets that far.
+            if (!m_toggles.Contains(toggle) && a.Int(key) is not null && l.Int(key) != a.Int(key))
             {
                 yield return $"{key} changed with no toggle pressed";
             }
@@ -163,7 +164,7 @@ public sealed class KillLedger
 
         // A skin won by a video is stored, then worn, one write later: the newest acknowledged unlock may become
         // the worn skin without a purchase of its own.
-        if (m_buys == 0 && l.Int("CurrentSkinId") != a.Int("CurrentSkinId") && l.Int("CurrentSkinId") != NewestUnlock(a))
+        if (m_buys == 0 && a.Int("CurrentSkinId") is not null && l.Int("CurrentSkinId") != a.Int("CurrentSkinId") && l.Int("CurrentSkinId") != NewestUnlock(a))
         {
             yield return "the worn skin changed with no purchase";
         }

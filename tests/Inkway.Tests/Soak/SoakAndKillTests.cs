@@ -85,6 +85,20 @@ public sealed class SoakAndKillTests
         Assert.Equal(1, ledger.PaidWithoutSkin);
     }
 
+    [Fact]
+    public void Keys_first_written_by_a_start_killed_before_it_acknowledged_anything_are_no_change()
+    {
+        var ledger = new KillLedger();
+        var failures = new List<string>();
+        ledger.Loaded(StoreState.Parse("LevelNum=- SoundEnable=- VibratorEnable=- CurrentSkinId=- AB_UseALevel=1 UnlockedSkin=-"), failures, "first");
+        ledger.OnDisk(StoreState.Parse("LevelNum=1 SoundEnable=0 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "kill 1");
+        ledger.Loaded(StoreState.Parse("LevelNum=1 SoundEnable=0 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "second");
+        Assert.Empty(failures);
+
+        ledger.OnDisk(StoreState.Parse("LevelNum=1 SoundEnable=1 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "kill 2");
+        Assert.Contains(failures, f => f.Contains("SoundEnable changed", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, string, string> DiskFaults => new()
     {
         { "the prize is not worn", "Page1BuyCount=1 Coins=50 CurrentSkinId=1 UnlockedSkin=4", "not the one worn" },
