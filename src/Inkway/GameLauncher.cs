@@ -11,6 +11,7 @@ using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Game.Analytics;
+using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
@@ -25,6 +26,7 @@ public static class GameLauncher
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
+    public const int ExitAlreadyRunning = 75;
 
     public static int Main(string[] args)
     {
@@ -75,6 +77,12 @@ public static class GameLauncher
         if (options.AnalyticsReport)
         {
             return AnalyticsReport.Run(dataFolder, options.HtmlReportPath, Console.Out, Console.Error);
+        }
+
+        using var folderLock = SingleInstance.Claim(dataFolder, options);
+        if (folderLock is null)
+        {
+            return ExitAlreadyRunning;
         }
 
         var console = new ConsoleLogSink();
@@ -135,6 +143,7 @@ public static class GameLauncher
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
         world.DataFolder = dataFolder;
         world.Store = new FileKeyValueStore(dataFolder);
+        world.GetSystem<SaveNotice>();
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {

@@ -21,8 +21,11 @@ public sealed class KillReport
     public TimeSpan Duration { get; set; }
     public Dictionary<string, int> Moments { get; } = [];
 
-    /// <summary>Kills after which a purchase had been paid for but its skin never came.</summary>
+    /// <summary>Purchases found paid for without their skin; each is also a failure.</summary>
     public int PaidWithoutSkin { get; set; }
+
+    /// <summary>Times the runner read the store from disk itself.</summary>
+    public int DiskChecks { get; set; }
     public List<string> Failures { get; } = [];
     public StoreState? Final { get; set; }
 }
@@ -30,7 +33,9 @@ public sealed class KillReport
 /// <summary>
 /// Starts the game again and again on one data folder and kills it (SIGKILL) at chosen moments: shortly after
 /// a level is won, a purchase or a settings toggle is pressed, a skip starts, a change is acknowledged, or at
-/// a random time. Each start must load the store cleanly, with every acknowledged change still in it.
+/// a random time. After each kill the runner reads the store file itself and checks every profile key; each
+/// start must then load that same store cleanly, with every acknowledged change still in it, and no purchase
+/// may be left paid without its skin, or with its skin not worn.
 /// </summary>
 public static class KillRun
 {
@@ -81,6 +86,13 @@ public static class KillRun
             }
         }
 
+        var final = new List<string>();
+        if (StoreFileCheck.Read(o.DataDir, final) is not { } stored || !StoreFileCheck.HasEveryKey(stored))
+        {
+            final.Add("after the final start prefs.json does not hold every profile key");
+        }
+
+        report.Failures.AddRange(final.Select(p => "final start: " + p));
         report.Failures.AddRange(DataFolderCheck.Problems(o.DataDir));
         report.Failures.AddRange(ledger.GroupChanges);
         report.PaidWithoutSkin = ledger.PaidWithoutSkin;
@@ -146,6 +158,25 @@ public static class KillRun
         while (game.ReadLine(TimeSpan.FromSeconds(5)) is { } rest)
         {
             ledger.Saw(SoakLine.Parse(rest));
+        }
+
+        CheckDisk(o, ledger, report, $"kill {run + 1} ({moment})");
+    }
+
+    /// <summary>Reads the store from disk as the runner sees it, every profile key checked, and holds the ledger to it.</summary>
+    private static void CheckDisk(KillOptions o, KillLedger ledger, KillReport report, string where)
+    {
+        var problems = new List<string>();
+        var disk = StoreFileCheck.Read(o.DataDir, problems);
+        report.Failures.AddRange(problems.Select(p => $"{where}: {p}"));
+        report.DiskChecks++;
+        if (disk is not null)
+        {
+            ledger.OnDisk(disk, report.Failures, where);
+        }
+        else if (problems.Count == 0 && ledger.Acked is { } acked && acked.Values.Values.Any(v => v != "-"))
+        {
+            report.Failures.Add($"{where}: prefs.json is gone although the store was acknowledged as {acked}");
         }
     }
 

@@ -80,7 +80,7 @@ public static class Program
         return string.Create(CultureInfo.InvariantCulture, $"""
             kill: {r.Kills} kills in {r.Duration.TotalSeconds:F1} s; aimed at: {moments}; {r.ExitedBeforeKill} ended before the kill
             kill: final store {r.Final}
-            kill: purchases paid without their skin (killed during the draw): {r.PaidWithoutSkin}
+            kill: store read from disk by the runner {r.DiskChecks} times; purchases paid without their skin: {r.PaidWithoutSkin}
             kill: {r.Failures.Count} failures
             """) + Failures(r.Failures);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Inkway.Engine.Input;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Raylib.Input;
 
@@ -54,7 +55,7 @@ public sealed class InputScript
     // The length a file claims is not trusted: a device or a file still being written can go on for ever.
     private static string ReadLimited(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = DataFiles.OpenRead(path, followLink: true) ?? throw new FileNotFoundException($"there is no file '{path}'", path);
         var buffer = new byte[MaxBytes + 1];
         var filled = 0;
         int read;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Raylib.Window;
 
@@ -19,14 +20,15 @@ public sealed record WindowState
     public static WindowState? Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
         try
         {
-            var state = JsonSerializer.Deserialize(File.ReadAllText(path), WindowStateJson.Default.WindowState);
+            using var stream = DataFiles.OpenRead(path);
+            if (stream is null)
+            {
+                return null;
+            }
+
+            var state = JsonSerializer.Deserialize(stream, WindowStateJson.Default.WindowState);
             if (state is null || state.Width <= 0 || state.Height <= 0)
             {
                 Log.Warning($"window state '{path}' holds no usable size; using the default window");
@@ -46,16 +48,35 @@ public sealed record WindowState
     public void Save(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var tmp = path + ".tmp";
+        string? tmp = null;
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, WindowStateJson.Default.WindowState));
+            using (var stream = DataFiles.CreateTemporary(path, out tmp))
+            {
+                JsonSerializer.Serialize(stream, this, WindowStateJson.Default.WindowState);
+            }
+
             File.Move(tmp, path, true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            DeleteQuietly(tmp);
             Log.Warning($"window state '{path}' cannot be written: {e.Message}");
+        }
+    }
+
+    private static void DeleteQuietly(string? path)
+    {
+        try
+        {
+            if (path != null)
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Logging;
 
@@ -16,6 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly Lock _lock = new();
     private readonly long _rotateBytes;
+    private readonly Func<string, Stream> _openAppend;
     private readonly TimeProvider _time;
     private readonly RepeatCollapser _repeats;
     private StreamWriter? _writer;
@@ -26,10 +28,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <param name="rotateBytes">Size above which the log is set aside and a new one begins.</param>
     /// <param name="time">Stamps the lines and paces the repeat counts; the system clock by default.</param>
     public FileLogSink(string dataFolder, long rotateBytes = DefaultRotateBytes, TimeProvider? time = null)
+        : this(dataFolder, rotateBytes, DataFiles.OpenAppend, time)
+    {
+    }
+
+    /// <param name="dataFolder">Folder that holds the log.</param>
+    /// <param name="rotateBytes">Size above which the log is set aside and a new one begins.</param>
+    /// <param name="openAppend">Opens the file for appending: <see cref="DataFiles.OpenAppend"/>, or a failing one in tests.</param>
+    /// <param name="time">Stamps the lines and paces the repeat counts; the system clock by default.</param>
+    public FileLogSink(string dataFolder, long rotateBytes, Func<string, Stream> openAppend, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(openAppend);
         FilePath = Path.Combine(dataFolder, FileName);
         _rotateBytes = rotateBytes;
+        _openAppend = openAppend;
         _time = time ?? TimeProvider.System;
         _repeats = new RepeatCollapser(WriteLine);
         try
@@ -102,7 +115,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void OpenWriter()
     {
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = _openAppend(FilePath);
         _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         _length = stream.CanSeek ? stream.Length : 0;
     }

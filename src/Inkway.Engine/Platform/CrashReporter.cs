@@ -96,7 +96,7 @@ public static class CrashReporter
             }
 
             // CreateNew: two crashes in the same second must not overwrite each other.
-            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+            using var stream = DataFiles.CreateNew(path);
             using var writer = new StreamWriter(stream, new UTF8Encoding(false));
             writer.Write(text);
             return path;

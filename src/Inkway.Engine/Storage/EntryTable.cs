@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Inkway.Engine.Storage;
 
 /// <summary>
@@ -26,11 +28,21 @@ internal sealed class EntryTable
 
     public bool Has(string key) => _entries.ContainsKey(CheckKey(key));
 
-    public int GetInt(string key, int defaultValue) =>
-        _entries.TryGetValue(CheckKey(key), out var e) && !e.IsText ? e.Int : defaultValue;
+    public bool TryGet(string key, out StoreEntry entry) => _entries.TryGetValue(CheckKey(key), out entry);
 
+    /// <summary>The integer, or a text that is exactly an integer's decimal form; otherwise the default.</summary>
+    public int GetInt(string key, int defaultValue) =>
+        TryGet(key, out var e) ? (e.IsText ? IntFromText(e.Text!) ?? defaultValue : e.Int) : defaultValue;
+
+    /// <summary>The text, or an integer's decimal form.</summary>
     public string GetString(string key, string defaultValue) =>
-        _entries.TryGetValue(CheckKey(key), out var e) && e.IsText ? e.Text! : defaultValue;
+        TryGet(key, out var e) ? (e.IsText ? e.Text! : TextFromInt(e.Int)) : defaultValue;
+
+    /// <summary>The integer a text stands for without loss ("37", "-4"; not "037", "3.5" or "x"); null otherwise.</summary>
+    public static int? IntFromText(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && TextFromInt(n) == text ? n : null;
+
+    public static string TextFromInt(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sets the entry; false when it already held exactly this.</summary>
     public bool Set(string key, StoreEntry entry)

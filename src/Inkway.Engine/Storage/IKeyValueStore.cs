@@ -2,7 +2,8 @@ namespace Inkway.Engine.Storage;
 
 /// <summary>
 /// The player's key-value store: named integer and text entries that survive a restart. Reading an absent
-/// entry, or one written as the other kind, returns the given default.
+/// entry returns the given default. An entry written as the other kind reads as its value when that converts
+/// without loss (the text "37" as an integer, the integer 37 as a text), else as the default.
 /// </summary>
 public interface IKeyValueStore
 {

@@ -9,19 +9,20 @@ namespace Inkway.Engine.Storage;
 /// </summary>
 internal static class StoreFileLoader
 {
-    public sealed record Result(List<KeyValuePair<string, StoreEntry>> Entries, StoreOrigin Origin, bool WritesBlocked);
+    /// <param name="FoundDamage">A file was damaged or unreadable: the session must keep the backup as it is.</param>
+    public sealed record Result(List<KeyValuePair<string, StoreEntry>> Entries, StoreOrigin Origin, bool WritesBlocked, bool FoundDamage);
 
-    public static Result Load(string mainPath, string backupPath, TimeProvider time)
+    public static Result Load(string mainPath, string backupPath, TimeProvider time, IStoreFileSystem files)
     {
-        var main = StoreFileRead.From(mainPath);
+        var main = StoreFileRead.From(mainPath, files);
         if (main.Kind == StoreFileReadKind.Sound)
         {
-            return new(main.Entries, StoreOrigin.MainFile, WritesBlocked: false);
+            return new(main.Entries, StoreOrigin.MainFile, WritesBlocked: false, FoundDamage: false);
         }
 
-        var mainAside = main.Kind == StoreFileReadKind.Damaged ? MoveAside(mainPath, time) : null;
-        var backup = StoreFileRead.From(backupPath);
-        var backupAside = backup.Kind == StoreFileReadKind.Damaged ? MoveAside(backupPath, time) : null;
+        var mainAside = main.Kind == StoreFileReadKind.Damaged ? SetAside(mainPath, time, files, copy: false) : null;
+        var backup = StoreFileRead.From(backupPath, files);
+        var backupAside = backup.Kind == StoreFileReadKind.Damaged ? SetAside(backupPath, time, files, copy: false) : null;
         var origin = backup.Kind == StoreFileReadKind.Sound ? StoreOrigin.BackupFile : StoreOrigin.Fresh;
 
         // Saving replaces the main file and turns it into the backup, so it must wait while either holds
@@ -52,7 +53,7 @@ internal static class StoreFileLoader
             Log.Warning($"Saved data: '{mainPath}' is missing; {consequence}.");
         }
 
-        return new(origin == StoreOrigin.BackupFile ? backup.Entries : [], origin, blocked);
+        return new(origin == StoreOrigin.BackupFile ? backup.Entries : [], origin, blocked, problems.Count > 0);
     }
 
     private static bool IsBad(StoreFileRead read) =>
@@ -72,20 +73,31 @@ internal static class StoreFileLoader
         return $"'{path}' is damaged ({read.Problem}); {where}";
     }
 
-    /// <summary>Renames the file to a free timestamped name; null when the rename fails.</summary>
-    private static string? MoveAside(string path, TimeProvider time)
+    /// <summary>
+    /// Renames the file (or, with <paramref name="copy"/>, copies it) to a free timestamped name beside it, never
+    /// replacing anything; null when that fails.
+    /// </summary>
+    public static string? SetAside(string path, TimeProvider time, IStoreFileSystem files, bool copy)
     {
         var stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = path + ".damaged-" + stamp;
         try
         {
             var target = baseName;
-            for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            for (var n = 2; files.Exists(target); n++)
             {
                 target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            File.Move(path, target, overwrite: false);
+            if (copy)
+            {
+                files.CopyNew(path, target);
+            }
+            else
+            {
+                files.MoveNew(path, target);
+            }
+
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

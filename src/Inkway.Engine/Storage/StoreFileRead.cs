@@ -1,3 +1,5 @@
+using Inkway.Engine.Platform;
+
 namespace Inkway.Engine.Storage;
 
 /// <summary>The outcome of reading one store file from disk.</summary>
@@ -17,17 +19,17 @@ internal sealed class StoreFileRead
     /// <summary>What is wrong, for a damaged or unreadable file.</summary>
     public string Problem { get; }
 
-    public static StoreFileRead From(string path)
+    public static StoreFileRead From(string path, IStoreFileSystem files)
     {
-        if (!File.Exists(path))
-        {
-            return new(StoreFileReadKind.Missing, [], string.Empty);
-        }
-
         byte[] content;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            using var stream = files.OpenRead(path);
+            if (stream is null)
+            {
+                return new(StoreFileReadKind.Missing, [], string.Empty);
+            }
+
             var length = stream.Length;
             if (length > StoreFileFormat.MaxFileBytes)
             {
@@ -36,6 +38,11 @@ internal sealed class StoreFileRead
 
             content = new byte[length];
             stream.ReadExactly(content);
+        }
+        catch (DataFileException e)
+        {
+            // A link or a pipe in the store's place is set aside like a damaged file; what it points at is never read or written.
+            return new(StoreFileReadKind.Damaged, [], e.Message);
         }
         catch (EndOfStreamException)
         {

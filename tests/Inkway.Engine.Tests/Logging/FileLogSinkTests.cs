@@ -101,9 +101,9 @@ public class FileLogSinkTests
     public void A_failing_write_gives_one_warning_and_turns_the_sink_off()
     {
         using var folder = new TempFolder();
-        File.CreateSymbolicLink(folder.File("inkway.log"), "/dev/full");
         using var capture = new LogCapture();
-        using var sink = new FileLogSink(folder.Path);
+        // A disk that fills up after the log was opened.
+        using var sink = new FileLogSink(folder.Path, FileLogSink.DefaultRotateBytes, _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
         Assert.True(sink.IsEnabled);
 
         sink.Write(LogLevel.Info, "does not fit");

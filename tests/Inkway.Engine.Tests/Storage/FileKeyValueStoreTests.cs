@@ -59,7 +59,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         // An unpaired surrogate cannot be written as UTF-8; what is read back must not depend on a restart.
         Assert.Equal("a\ufffdb", store.GetString("Broken", ""));
         Assert.Equal("a\ufffdb", reopened.GetString("Broken", ""));
-        Assert.Equal(["prefs.json", "prefs.json.bak"], _folder.FileNames());
+        Assert.DoesNotContain(_folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -235,9 +235,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_failing_save_is_reported_once_values_stay_in_memory_and_the_next_change_saves_everything()
     {
-        var store = new FileKeyValueStore(_folder.Path);
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
         store.SetInt("Coins", 1);
-        var blocker = Directory.CreateDirectory(_folder.File("prefs.json.tmp"));
+        files.Fail(StoreFileOperation.CreateTemporary, FaultyStoreFiles.ReadOnly());
         using var capture = new LogCapture();
 
         store.SetInt("Coins", 2);
@@ -250,7 +251,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(MainFile, error.Text, StringComparison.Ordinal);
         Assert.Equal(1, Reopen().GetInt("Coins", 0));
 
-        blocker.Delete();
+        files.Heal();
         // The same value again: memory already holds it, but the disk does not.
         store.SetString("UserName", "Ann");
 
@@ -261,12 +262,13 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("Ann", reopened.GetString("UserName", ""));
     }
 
-    [LinuxFact]
+    [Fact]
     public void A_full_disk_leaves_the_saved_file_as_it_was()
     {
-        var store = new FileKeyValueStore(_folder.Path);
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
         store.SetInt("Coins", 1);
-        File.CreateSymbolicLink(_folder.File("prefs.json.tmp"), "/dev/full");
+        files.Fail(StoreFileOperation.Flush, FaultyStoreFiles.DiskFull());
         using var capture = new LogCapture();
 
         store.SetInt("Coins", 2);
@@ -274,6 +276,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(capture.Contains(LogLevel.Error, MainFile));
         Assert.Equal(2, store.GetInt("Coins", 0));
         Assert.Equal(1, Reopen().GetInt("Coins", 0));
+        Assert.DoesNotContain(_folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     private FileKeyValueStore Reopen() => new(_folder.Path);

@@ -21,19 +21,25 @@ public abstract class KeyValueStoreContractTests
     }
 
     [Fact]
-    public void An_entry_read_as_the_other_kind_gives_the_default()
+    public void An_entry_read_as_the_other_kind_gives_its_value_when_it_converts_without_loss()
     {
         var store = NewStore();
         store.SetInt("Coins", 12);
         store.SetString("UserName", "Ann");
+        store.SetString("LevelNum", "37");
+        store.SetString("Padded", "037");
+        store.SetString("Huge", "2147483648");
 
         Assert.Equal(12, store.GetInt("Coins", -1));
-        Assert.Equal("fallback", store.GetString("Coins", "fallback"));
+        Assert.Equal("12", store.GetString("Coins", "fallback"));
         Assert.Equal("Ann", store.GetString("UserName", "fallback"));
         Assert.Equal(-1, store.GetInt("UserName", -1));
+        Assert.Equal(37, store.GetInt("LevelNum", 1));
+        Assert.Equal(-1, store.GetInt("Padded", -1));
+        Assert.Equal(-1, store.GetInt("Huge", -1));
         Assert.True(store.HasKey("Coins"));
         Assert.True(store.HasKey("UserName"));
-        Assert.Equal(["Coins", "UserName"], store.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["Coins", "Huge", "LevelNum", "Padded", "UserName"], store.Keys.Order(StringComparer.Ordinal));
     }
 
     [Fact]

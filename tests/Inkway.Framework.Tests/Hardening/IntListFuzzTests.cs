@@ -62,7 +62,7 @@ public sealed partial class IntListFuzzTests
     }
 
     [Fact]
-    public void An_entry_of_the_wrong_kind_reads_as_the_default_list()
+    public void An_integer_entry_reads_as_the_one_element_list_it_spells()
     {
         using var w = new StoreWorld();
         w.Store.SetInt("UnlockedSkin", 5);
@@ -70,8 +70,8 @@ public sealed partial class IntListFuzzTests
 
         list.Init();
 
-        Assert.Equal([1, 2], list.Value);
-        Assert.Equal("1|2", w.TextEntry("UnlockedSkin"));
+        Assert.Equal([5], list.Value);
+        Assert.Equal("5", w.TextEntry("UnlockedSkin"));
     }
 
     /// <summary>An independent reading of the format: blank pieces skipped, decimals in range kept, anything else 0.</summary>

@@ -83,7 +83,7 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
-    public void APurchaseIsStoredWithItsPrizeBeforeTheDrawIsShown()
+    public void APurchaseIsStoredWithItsPrizeWornBeforeTheDrawIsShown()
     {
         using var w = new ShopWorld();
         ShopWorld.User.Coins.Value = 130;
@@ -91,12 +91,13 @@ public sealed class ShopScreenTests
         shop.BtnBuys[0].Press();
         w.Host.Step();
 
-        // The game may be closed during the highlight: coins, counter and the prize are already in the store.
+        // The game may be closed during the highlight: coins, counter and the prize, already worn, are in the store.
         Assert.True(shop.IsTouchMasked);
         Assert.Equal(30, w.Store.GetInt("Coins", 0));
         Assert.Equal(1, w.Store.GetInt("Page1BuyCount", 0));
         var stored = w.Store.GetString("UnlockedSkin", "");
         Assert.Matches("^[2-9]$", stored);
+        Assert.Equal(int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), w.Store.GetInt("CurrentSkinId", 0));
 
         Assert.True(w.Host.RunUntil(() => !shop.IsTouchMasked, 20f));
         Assert.Equal(stored, w.Store.GetString("UnlockedSkin", ""));

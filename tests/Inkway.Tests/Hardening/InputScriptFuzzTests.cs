@@ -146,11 +146,11 @@ public sealed partial class InputScriptFuzzTests : IDisposable
     }
 
     [UnboundedDeviceFact]
-    public void A_device_that_never_ends_is_refused_at_the_size_limit_instead_of_read_for_ever()
+    public void A_device_that_never_ends_is_refused_as_a_device_instead_of_read_for_ever()
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load("/dev/zero"));
 
-        Assert.Contains("larger than", e.Message, StringComparison.Ordinal);
+        Assert.Contains("is a device, not a regular file", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]

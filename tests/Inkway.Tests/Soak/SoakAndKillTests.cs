@@ -69,15 +69,87 @@ public sealed class SoakAndKillTests
     }
 
     [Fact]
-    public void A_toggle_or_purchase_pressed_before_the_kill_may_or_may_not_have_landed()
+    public void A_toggle_or_purchase_pressed_before_the_kill_may_or_may_not_have_landed_but_never_half()
     {
         var ledger = new KillLedger();
         var failures = new List<string>();
         ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=150 SoundEnable=0 Page1BuyCount=0 CurrentSkinId=1 UnlockedSkin="), failures, "first");
         ledger.Saw(SoakLine.Parse("soak: toggle sound"));
         ledger.Saw(SoakLine.Parse("soak: buy page=0 cost=100"));
-        ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=50 SoundEnable=1 Page1BuyCount=1 CurrentSkinId=1 UnlockedSkin="), failures, "second");
+        ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=50 SoundEnable=1 Page1BuyCount=1 CurrentSkinId=4 UnlockedSkin=4"), failures, "second");
         Assert.Empty(failures);
+
+        ledger.Saw(SoakLine.Parse("soak: buy page=0 cost=150"));
+        ledger.Loaded(StoreState.Parse("LevelNum=2 Coins=0 SoundEnable=1 Page1BuyCount=2 CurrentSkinId=4 UnlockedSkin=4"), failures, "third");
+        Assert.Contains(failures, f => f.Contains("paid without their skin", StringComparison.Ordinal));
         Assert.Equal(1, ledger.PaidWithoutSkin);
+    }
+
+    [Fact]
+    public void Keys_first_written_by_a_start_killed_before_it_acknowledged_anything_are_no_change()
+    {
+        var ledger = new KillLedger();
+        var failures = new List<string>();
+        ledger.Loaded(StoreState.Parse("LevelNum=- SoundEnable=- VibratorEnable=- CurrentSkinId=- AB_UseALevel=1 UnlockedSkin=-"), failures, "first");
+        ledger.OnDisk(StoreState.Parse("LevelNum=1 SoundEnable=0 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "kill 1");
+        ledger.Loaded(StoreState.Parse("LevelNum=1 SoundEnable=0 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "second");
+        Assert.Empty(failures);
+
+        ledger.OnDisk(StoreState.Parse("LevelNum=1 SoundEnable=1 VibratorEnable=1 CurrentSkinId=1 AB_UseALevel=1 UnlockedSkin="), failures, "kill 2");
+        Assert.Contains(failures, f => f.Contains("SoundEnable changed", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string> DiskFaults => new()
+    {
+        { "the prize is not worn", "Page1BuyCount=1 Coins=50 CurrentSkinId=1 UnlockedSkin=4", "not the one worn" },
+        { "a key went missing", "Page1BuyCount=0 Coins=150 CurrentSkinId=1", "UnlockedSkin is gone" },
+        { "the game loads something else", "Page1BuyCount=0 Coins=150 CurrentSkinId=1 UnlockedSkin=", "but the disk held" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiskFaults))]
+    public void The_store_read_from_disk_after_a_kill_is_held_to_the_ledger_and_to_the_next_start(string fault, string disk, string caught)
+    {
+        var ledger = new KillLedger();
+        var failures = new List<string>();
+        var every = string.Join(' ', StoreFileCheck.IntKeys.Concat(StoreFileCheck.TextKeys).Select(k => k + "=" + (k == "UnlockedSkin" || k == "UserName" ? "" : k == "LevelNum" || k == "CurrentSkinId" ? "1" : "0")));
+        ledger.OnDisk(StoreState.Parse(every + " Coins=150"), failures, "kill 1");
+        ledger.Loaded(StoreState.Parse("Page1BuyCount=0 Coins=150 CurrentSkinId=1 UnlockedSkin="), failures, "start 2");
+        Assert.Empty(failures);
+
+        ledger.Saw(SoakLine.Parse("soak: buy page=0 cost=100"));
+        // A read that lacks a key is one that lost it: every earlier read held them all.
+        ledger.OnDisk(StoreState.Parse(fault == "a key went missing" ? disk : every + " " + disk), failures, "kill 2");
+
+        ledger.Loaded(StoreState.Parse("Page1BuyCount=0 Coins=150 CurrentSkinId=1 UnlockedSkin=9"), failures, "start 3");
+        Assert.True(failures.Exists(f => f.Contains(caught, StringComparison.Ordinal)), string.Join('\n', failures));
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { """{"version":1,"entries":{"LevelNum":{"s":"37"}}}""", "'LevelNum' as s" },
+        { """{"version":1,"entries":{"SoundEnable":{"i":5}}}""", "flag SoundEnable holds 5" },
+        { """{"version":1,"entries":{"CurrentSkinId":{"i":6},"UnlockedSkin":{"s":"2|3"}}}""", "worn skin 6 is not unlocked" },
+        { """{"version":1,"entries":{"Coins":{"i":-3}}}""", "Coins is negative" },
+        { """{"version":1,"entr""", "cannot be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void The_runners_own_reading_of_the_store_file_checks_every_profile_key(string file, string caught)
+    {
+        var dir = Folder("read");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), file);
+            var problems = new List<string>();
+            StoreFileCheck.Read(dir, problems);
+            Assert.Contains(problems, p => p.Contains(caught, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Game.Platform.Analytics;
 
@@ -47,7 +48,7 @@ public sealed class EventsFile
             try
             {
                 RotateIfFull(bytes.Length);
-                using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+                using var stream = DataFiles.OpenOrCreate(Path);
                 stream.Seek(0, SeekOrigin.End);
                 if (stream.Length > 0 && !EndsWithLineBreak(stream))
                 {

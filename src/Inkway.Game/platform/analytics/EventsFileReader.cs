@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Inkway.Engine.Platform;
 
 namespace Inkway.Game.Platform.Analytics;
 
@@ -38,7 +39,7 @@ public static class EventsFileReader
     {
         var skipped = 0;
         // Always UTF-8: a damaged file must not be taken for another encoding because of its first bytes.
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = DataFiles.OpenRead(path) ?? throw new FileNotFoundException($"there is no file '{path}'", path);
         using var reader = new StreamReader(stream, new UTF8Encoding(false), detectEncodingFromByteOrderMarks: false);
         while (reader.ReadLine() is { } raw)
         {

@@ -33,9 +33,9 @@ public sealed partial class ShopScreen
         TouchMask?.SetActive(true);
         var draw = PlanDraw(list);
 
-        // The prize is stored with the payment, in one write: the highlight takes seconds, and a game closed
-        // meanwhile (or between two entries) must not keep the coins without the skin. The draw then only
-        // shows what was won.
+        // The prize is stored with the payment, in one write, and worn from that moment: the highlight takes
+        // seconds, and a game closed meanwhile (or between two entries) must neither keep the coins without the
+        // skin nor restart with the new car owned but not driven. The draw then only shows what was won.
         using (World.Store.DeferWrites())
         {
             counter.Value += 1;
@@ -43,6 +43,7 @@ public sealed partial class ShopScreen
             if (draw.Count > 0)
             {
                 Game.SkinManager.UnlockSkin(draw[^1].SkinId);
+                Game.SkinManager.CurrentSkinId.Value = draw[^1].SkinId;
             }
         }
 

@@ -1,0 +1,122 @@
+using Inkway.Engine.Logging;
+using Inkway.Engine.Storage;
+using Inkway.Engine.Tests.Platform;
+using Xunit;
+
+namespace Inkway.Engine.Tests.Storage;
+
+/// <summary>Saves against a data folder that fights back: faults of the disk, and names taken by something else.</summary>
+public sealed class StoreSavingTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string MainFile => _folder.File("prefs.json");
+
+    public static TheoryData<string> Faults => ["read-only folder", "full disk", "rename refused"];
+
+    private static FaultyStoreFiles Break(FaultyStoreFiles files, string fault) => fault switch
+    {
+        "read-only folder" => files.Fail(StoreFileOperation.CreateTemporary, FaultyStoreFiles.ReadOnly()),
+        "full disk" => files.Fail(StoreFileOperation.Flush, FaultyStoreFiles.DiskFull()),
+        _ => files.Fail(StoreFileOperation.Replace, new IOException("rename refused")).Fail(StoreFileOperation.Move, new IOException("rename refused")),
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void While_saving_fails_the_problem_is_told_and_a_retry_saves_everything_once_the_disk_recovers(string fault)
+    {
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
+        store.SetInt("LevelNum", 3);
+        Break(files, fault);
+        using var capture = new LogCapture();
+
+        store.SetInt("LevelNum", 4);
+        store.SetInt("Coins", 50);
+
+        Assert.NotNull(store.SaveProblem);
+        Assert.False(store.Flush());
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(3, new FileKeyValueStore(_folder.Path).GetInt("LevelNum", 0));
+
+        files.Heal();
+        // No new change: the retry alone brings the disk up to date.
+        Assert.True(store.Flush());
+
+        Assert.Null(store.SaveProblem);
+        var reopened = new FileKeyValueStore(_folder.Path);
+        Assert.Equal((4, 50), (reopened.GetInt("LevelNum", 0), reopened.GetInt("Coins", 0)));
+        Assert.DoesNotContain(_folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_in_the_backups_place_does_not_stop_the_save()
+    {
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetInt("LevelNum", 3);
+        Directory.CreateDirectory(_folder.File("prefs.json.bak"));
+        using var capture = new LogCapture();
+
+        store.SetInt("LevelNum", 4);
+        store.SetInt("LevelNum", 5);
+
+        Assert.True(store.IsSaved);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(5, new FileKeyValueStore(_folder.Path).GetInt("LevelNum", 0));
+        var warning = Assert.Single(capture.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("prefs.json.bak", warning.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_in_the_main_files_place_is_left_alone_and_saving_is_reported_as_impossible()
+    {
+        Directory.CreateDirectory(MainFile);
+        File.WriteAllText(Path.Combine(MainFile, "keep.txt"), "x");
+        using var capture = new LogCapture();
+
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetInt("LevelNum", 4);
+
+        Assert.True(capture.Contains(LogLevel.Error, "is a folder"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.False(store.Flush());
+        Assert.True(File.Exists(Path.Combine(MainFile, "keep.txt")));
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_temporary_name_is_not_written_through()
+    {
+        var decoy = _folder.File("decoy.txt");
+        File.WriteAllText(decoy, "keep me");
+        var store = new FileKeyValueStore(_folder.Path);
+        File.CreateSymbolicLink(_folder.File("prefs.json.tmp"), decoy);
+
+        store.SetInt("LevelNum", 4);
+
+        Assert.Equal("keep me", File.ReadAllText(decoy));
+        Assert.True(store.IsSaved);
+        Assert.Equal(4, new FileKeyValueStore(_folder.Path).GetInt("LevelNum", 0));
+    }
+
+    [Fact]
+    public void A_link_in_the_main_files_place_is_set_aside_and_its_target_never_read_or_written()
+    {
+        var decoy = _folder.File("decoy.json");
+        const string content = """{"version":1,"entries":{"LevelNum":{"i":99}}}""";
+        File.WriteAllText(decoy, content);
+        File.CreateSymbolicLink(MainFile, decoy);
+        using var capture = new LogCapture();
+
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetInt("LevelNum", 2);
+
+        Assert.Equal(0, new FileKeyValueStore(_folder.Path).GetInt("Coins", 0));
+        Assert.Equal(content, File.ReadAllText(decoy));
+        Assert.True(capture.Contains(LogLevel.Error, "symbolic link"));
+        Assert.Null(new FileInfo(MainFile).LinkTarget);
+        Assert.Single(_folder.FileNames(), name => name.StartsWith("prefs.json.damaged-", StringComparison.Ordinal));
+    }
+}
