@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Inkway.CommandLine;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Platform;
@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
-using Inkway.Game.Platform.RemoteConfig;
-using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
@@ -78,6 +78,7 @@ public static class GameLauncher
         Log.AddSink(console);
         var file = new FileLogSink(dataFolder);
         Log.AddSink(file);
+        Log.Info($"Inkway {AppVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}) from {AppContext.BaseDirectory}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex)
@@ -114,8 +115,7 @@ public static class GameLauncher
         }
     }
 
-    public static string Version =>
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "dev";
+    public static string Version => AppVersion.Short;
 
     private static void ReportCrash(string dataFolder, Exception e)
     {
