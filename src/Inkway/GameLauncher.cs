@@ -28,6 +28,7 @@ public static class GameLauncher
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (args.Length > 0 && args[0] == CubeBenchCommand.Flag)
         {
             // A developer's measurement, kept out of the help on purpose.
