@@ -1,10 +1,12 @@
+using Inkway.Engine.Platform;
+
 namespace Inkway.Engine.Raylib;
 
 /// <summary>How the window host runs: window settings and the automation switches of scripted runs.</summary>
 public sealed class RaylibHostOptions
 {
-    /// <summary>Window title.</summary>
-    public string Title { get; init; } = "Inkway";
+    /// <summary>Window title; it carries the version so that a player's screenshot says which build they run.</summary>
+    public string Title { get; init; } = "Inkway " + AppVersion.Short;
 
     /// <summary>Window size in logical pixels when no saved size applies (portrait by default).</summary>
     public int Width { get; init; } = 540;

@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Runtime.InteropServices;
 using Inkway.CommandLine;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Platform;
@@ -30,6 +30,7 @@ public static class GameLauncher
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (args.Length > 0 && args[0] == CubeBenchCommand.Flag)
         {
             // A developer's measurement, kept out of the help on purpose.
@@ -89,6 +90,7 @@ public static class GameLauncher
         Log.AddSink(console);
         var file = new FileLogSink(dataFolder);
         Log.AddSink(file);
+        Log.Info($"Inkway {AppVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}) from {AppContext.BaseDirectory}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex)
@@ -126,8 +128,7 @@ public static class GameLauncher
         }
     }
 
-    public static string Version =>
-        typeof(GameLauncher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "dev";
+    public static string Version => AppVersion.Short;
 
     private static void ReportCrash(string dataFolder, Exception e)
     {

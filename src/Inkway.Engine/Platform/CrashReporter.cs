@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using Inkway.Engine.Logging;
@@ -54,7 +53,7 @@ public static class CrashReporter
         var text = new StringBuilder();
         text.AppendLine("Inkway crash report");
         text.AppendLine(CultureInfo.InvariantCulture, $"Time: {now:yyyy-MM-dd HH:mm:ss zzz}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {Version()}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Version: {AppVersion.Full}");
         text.AppendLine(CultureInfo.InvariantCulture, $"OS: {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})");
         text.AppendLine(CultureInfo.InvariantCulture, $"Runtime: {RuntimeInformation.FrameworkDescription}");
         text.AppendLine();
@@ -68,14 +67,6 @@ public static class CrashReporter
         }
 
         return text.ToString();
-    }
-
-    private static string Version()
-    {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(CrashReporter).Assembly;
-        return assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString()
-            ?? "unknown";
     }
 
     private static string? TryWrite(string? folder, DateTimeOffset now, string text)

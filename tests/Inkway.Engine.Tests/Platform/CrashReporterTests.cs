@@ -28,7 +28,8 @@ public class CrashReporterTests
         Assert.Contains(nameof(Thrown), text, StringComparison.Ordinal);
         Assert.Contains("WARN  before the crash " + marker, text, StringComparison.Ordinal);
         Assert.Contains("OS: ", text, StringComparison.Ordinal);
-        Assert.Contains("Version: ", text, StringComparison.Ordinal);
+        Assert.Contains("Version: " + AppVersion.Full + "\n", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.StartsWith(AppVersion.Short, AppVersion.Full, StringComparison.Ordinal);
     }
 
     [Fact]

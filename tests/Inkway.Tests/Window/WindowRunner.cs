@@ -11,6 +11,8 @@ namespace Inkway.Tests.Window;
 /// </summary>
 internal sealed partial class WindowRunner : IDisposable
 {
+    private const int DisplayAttempts = 3;
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
     public WindowRunner()
@@ -27,26 +29,39 @@ internal sealed partial class WindowRunner : IDisposable
 
     public string PathIn(string name) => Path.Combine(Root, name);
 
-    /// <summary>Runs the game; a virtual display lost to another xvfb-run starting at the same moment is tried once more.</summary>
-    public RunResult Run(params string[] args)
+    /// <summary>
+    /// Runs the game; a virtual display lost to another xvfb-run starting at the same moment, or refused by an
+    /// overloaded machine, is tried again, up to <see cref="DisplayAttempts"/> times in all.
+    /// </summary>
+    public RunResult Run(params string[] args) => RunProgram(AppContext.BaseDirectory, ["dotnet", ExecutableRunner.GameDll], args);
+
+    /// <summary>Runs another build of the game (<paramref name="program"/> with its leading arguments) from <paramref name="workingDirectory"/>.</summary>
+    public RunResult RunProgram(string workingDirectory, string[] program, params string[] args)
     {
-        var result = RunOnce(args);
-        var lostDisplay = result.ExitCode == GameLauncher.ExitNoWindow
-            || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal)
-            || (result.Stdout + result.Stderr).Contains("Failed to open display", StringComparison.Ordinal);
-        return lostDisplay ? RunOnce(args) : result;
+        var result = RunOnce(workingDirectory, [.. program, .. args]);
+        for (var attempt = 1; attempt < DisplayAttempts && LostDisplay(result); attempt++)
+        {
+            result = RunOnce(workingDirectory, [.. program, .. args]);
+        }
+
+        return result;
     }
 
-    private RunResult RunOnce(string[] args)
+    private static bool LostDisplay(RunResult result) =>
+        result.ExitCode == GameLauncher.ExitNoWindow
+        || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal)
+        || (result.Stdout + result.Stderr).Contains("Failed to open display", StringComparison.Ordinal);
+
+    private RunResult RunOnce(string workingDirectory, string[] command)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRunner.GameDll, .. args])
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", .. command])
         {
             psi.ArgumentList.Add(a);
         }

@@ -1,0 +1,25 @@
+using System.Runtime.InteropServices;
+
+namespace Inkway;
+
+/// <summary>
+/// The Windows build opens no console window of its own, so a player's double-click shows only the game. When it
+/// is started from a command prompt, it borrows that prompt's console, so that --help, --version and the log still
+/// print where they were asked for.
+/// </summary>
+internal static partial class WindowsConsole
+{
+    private const int AttachParentProcess = -1;
+
+    public static void AttachToParent()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            AttachConsole(AttachParentProcess);
+        }
+    }
+
+    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AttachConsole(int processId);
+}
