@@ -20,42 +20,14 @@ namespace Inkway.Benchmarks.Game;
 [InvocationCount(1)]
 public class LargeCaptureBenchmarks
 {
-    private const int Side = 128;
-    private const int Low = 10;
-    private const int High = 111;
-
     private PlayWorld _play = null!;
     private StaticBatcher _batcher = null!;
-    private readonly List<Vec2i> _loop = [];
 
     [GlobalSetup]
     public void Setup()
     {
         _play = new PlayWorld(level: 1, autoplay: false);
         _batcher = new StaticBatcher(static _ => NoUpload.Instance);
-
-        // The trail runs round the square's edge in one direction; everything inside it is enclosed.
-        for (var x = Low; x < High; x++)
-        {
-            _loop.Add(new Vec2i(x, Low));
-        }
-
-        for (var y = Low; y < High; y++)
-        {
-            _loop.Add(new Vec2i(High, y));
-        }
-
-        for (var x = High; x > Low; x--)
-        {
-            _loop.Add(new Vec2i(x, High));
-        }
-
-        for (var y = High; y > Low; y--)
-        {
-            _loop.Add(new Vec2i(Low, y));
-        }
-
-        _loop.Add(new Vec2i(Low, Low));
     }
 
     [GlobalCleanup]
@@ -76,12 +48,9 @@ public class LargeCaptureBenchmarks
         }
 
         _play.Step();
-        board.LevelModel = new LevelModel { Dimensions = new GridPosition(Side, Side) };
+        board.LevelModel = new LevelModel { Dimensions = new GridPosition(LargeCapture.Side, LargeCapture.Side) };
         board.ResetLevel();
-        foreach (var c in _loop)
-        {
-            board.CellDict[c].SetDrawing();
-        }
+        LargeCapture.DrawLoop(board);
 
         // Let the board and the trail squares start and be batched, as they would be long before the capture.
         for (var i = 0; i < 3; i++)
@@ -89,19 +58,13 @@ public class LargeCaptureBenchmarks
             StepAndSync();
         }
 
-        var car = Car;
-        car.PaintPath.Clear();
-        car.PaintPath.AddRange(_loop);
-        if (board.Capture.TerritoryCount != 0)
-        {
-            throw new InvalidOperationException("the board should start with no territory");
-        }
+        LargeCapture.Start();
     }
 
     [Benchmark]
     public int Capture()
     {
-        Car.Fill();
+        LargeCapture.Fill();
         _play.Step();
         return Territory();
     }
@@ -109,7 +72,7 @@ public class LargeCaptureBenchmarks
     [Benchmark]
     public int CaptureAndRise()
     {
-        Car.Fill();
+        LargeCapture.Fill();
 
         // The rise lasts 0.2 s; a moved square settles ten frames later and is baked into its chunk.
         for (var i = 0; i < 30; i++)
@@ -119,8 +82,6 @@ public class LargeCaptureBenchmarks
 
         return Territory();
     }
-
-    private static PlayerController Car => GameManager.Instance?.PlayerController ?? throw new InvalidOperationException("no car");
 
     private static int Territory()
     {

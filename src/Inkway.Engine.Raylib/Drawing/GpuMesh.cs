@@ -9,7 +9,7 @@ internal interface IChunkPart : IDisposable
     void Draw(Material material);
 }
 
-/// <summary>A <see cref="MeshData"/> part uploaded to the GPU (positions, colours, 16-bit indices).</summary>
+/// <summary>A <see cref="MeshData"/> part uploaded to the GPU (positions, colours, texture coordinates when it has them, 16-bit indices).</summary>
 internal sealed unsafe class GpuMesh : IChunkPart
 {
     private Mesh _mesh;
@@ -27,6 +27,17 @@ internal sealed unsafe class GpuMesh : IChunkPart
         _mesh.AllocVertices();
         _mesh.AllocColors();
         _mesh.AllocIndices();
+        var textured = data.TexCoords.Count == data.VertexCount;
+        if (textured)
+        {
+            _mesh.AllocTexCoords();
+            var t = _mesh.TexCoordsAs<System.Numerics.Vector2>();
+            for (var i = 0; i < data.VertexCount; i++)
+            {
+                t[i] = data.TexCoords[i];
+            }
+        }
+
         var v = _mesh.VerticesAs<System.Numerics.Vector3>();
         var c = _mesh.ColorsAs<Rgba>();
         var ix = _mesh.IndicesAs<ushort>();

@@ -14,6 +14,9 @@ public sealed class MeshData
     public List<Rgba> Colours { get; } = [];
     public List<ushort> Indices { get; } = [];
 
+    /// <summary>Texture coordinates, one per vertex, or empty for an untextured part.</summary>
+    public List<Vector2> TexCoords { get; } = [];
+
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
 

@@ -3,10 +3,10 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineCamera = Inkway.Engine.Rendering.Camera;
 using EngineMaterial = Inkway.Engine.Rendering.Material;
 using EngineMesh = Inkway.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Scene3D;
 
@@ -62,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = ViewOf(camera);
         view.Begin();
         _batcher.Draw(_chunkMaterial);
+        DrawFlat();
         var toLight = Flip(rig.ToLight);
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
@@ -136,6 +137,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Rgba.From(colour).ToRaylib();
         _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         mesh.Draw(_meshMaterial, ToRaylib(r.Transform.LocalToWorldMatrix));
+    }
+
+    private void DrawFlat()
+    {
+        ref var albedo = ref _chunkMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (var batch in _batcher.FlatBatches)
+        {
+            albedo.Texture = batch.Material.Texture is { } tex && _textures.TryGet(tex, out var gpu) ? gpu : _white;
+            foreach (var part in batch.Parts)
+            {
+                part.Draw(_chunkMaterial);
+            }
+        }
+
+        albedo.Texture = _white;
     }
 
     private static void DrawParticles(RenderSystem renderSystem)

@@ -27,7 +27,7 @@ public static class BoardTemplates
         var wall = new Material("Wall", BoardLook.Wall);
         board.BorderMaterial = new Material("Border", BoardLook.Border);
         // The floor is flat and seen head-on: light would only grey it, so it shows its own bright colours.
-        var ground = new Material("Ground", Color.White) { Unlit = true };
+        var ground = new Material("Ground", Color.White, BoardLook.GroundChecker) { Unlit = true };
         var enemy = new Material("Enemy", BoardLook.Enemy);
         var skull = new Material("Skull", Color.White);
         return
