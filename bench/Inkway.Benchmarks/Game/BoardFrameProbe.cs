@@ -25,6 +25,8 @@ internal static class BoardFrameProbe
 
     private static readonly int[] DefaultSides = [16, 64, 128, 256];
 
+    private const int CaptureRounds = 5;
+
     public static int Run(string[] args, TextWriter output)
     {
         var sides = new List<int>();
@@ -78,16 +80,36 @@ internal static class BoardFrameProbe
                 }
             }
 
-            Rebuild(play, 128);
-            LargeCapture.DrawLoop(GameManager.Instance!);
-            clock.Run(30);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            LargeCapture.Start();
-            var capture = clock.Run(40, fillFirst: true);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var cells = GameManager.Instance!.TerritoryCount;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"capture of {cells} cells on 128x128 and 40 frames of its rise: {capture}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes allocated over those frames: {bytes} ({bytes / (double)Math.Max(1, cells):0.0} B per captured cell)"));
+            // The first capture runs every code path for the first time and is left out.
+            var captureSteps = new List<double>();
+            var riseWork = new List<double>();
+            var riseSync = new List<double>();
+            var captureBytes = new List<double>();
+            var cells = 0;
+            for (var round = 0; round <= CaptureRounds; round++)
+            {
+                Rebuild(play, LargeCapture.Side);
+                LargeCapture.DrawLoop(GameManager.Instance!);
+                clock.Run(30);
+                LargeCapture.Start();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var capture = clock.Run(40, fillFirst: true);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                cells = GameManager.Instance!.TerritoryCount;
+                if (round > 0)
+                {
+                    captureSteps.Add(capture.FirstStep);
+                    riseWork.Add(capture.Work.Max);
+                    riseSync.Add(capture.Sync.Max);
+                    captureBytes.Add(bytes / (double)Math.Max(1, cells));
+                }
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"capture of {cells} cells on 128x128, {CaptureRounds} rounds of the capture and 40 frames of its rise:"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the capture's own step: {Summary.Of([.. captureSteps])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the game's own work (step and mesh upkeep) in the worst frame of each round: {Summary.Of([.. riseWork])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of which mesh upkeep, worst frame of each round: {Summary.Of([.. riseSync])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes per captured cell over the 40 frames: min {captureBytes.Min():0.0} / max {captureBytes.Max():0.0} B"));
             return 0;
         }
         finally
@@ -138,6 +160,8 @@ internal static class BoardFrameProbe
             var frame = new double[frames];
             var step = new double[frames];
             var draw = new double[frames];
+            var work = new double[frames];
+            var sync = new double[frames];
             for (var i = 0; i < frames; i++)
             {
                 _world.Device.ScreenWidth = Math.Max(1, RL.GetRenderWidth());
@@ -156,9 +180,11 @@ internal static class BoardFrameProbe
                 frame[i] = total;
                 draw[i] = drawn;
                 step[i] = total - drawn;
+                sync[i] = _scene.SyncMilliseconds;
+                work[i] = step[i] + sync[i];
             }
 
-            return new FrameStats(Summary.Of(frame), Summary.Of(step), Summary.Of(draw));
+            return new FrameStats(Summary.Of(frame), Summary.Of(step), Summary.Of(draw), Summary.Of(work), Summary.Of(sync), step[0]);
         }
 
         private void Draw()
@@ -173,7 +199,7 @@ internal static class BoardFrameProbe
         }
     }
 
-    private readonly record struct FrameStats(Summary Frame, Summary Step, Summary Draw)
+    private readonly record struct FrameStats(Summary Frame, Summary Step, Summary Draw, Summary Work, Summary Sync, double FirstStep)
     {
         public override string ToString() => $"frame {Frame}; step {Step}; draw+swap {Draw}";
     }

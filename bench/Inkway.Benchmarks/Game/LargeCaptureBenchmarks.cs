@@ -12,9 +12,10 @@ namespace Inkway.Benchmarks.Game;
 /// <summary>
 /// The game's own side of one large capture on a 128 × 128 board of the real main scene: a closed trail around a
 /// 100 × 100 block, so that the capture turns 10,000 free cells into territory. <see cref="Capture"/> is the
-/// capture and the physics step it happens in (decision, 10,000 painted squares created, their contact shapes and
-/// rises started); <see cref="CaptureAndRise"/> goes on until every square has risen and settled and its chunk has
-/// been rebuilt (on the CPU; the GPU upload is left out). The bar: the capture within one physics step (20 ms).
+/// capture and the physics step it happens in (decision, 10,000 cells marked and their squares moved onto the
+/// capture's rising layer, its contact shapes made and its rise started); <see cref="CaptureAndRise"/> goes on until
+/// the rise has ended and every block mesh it touched has been rebuilt (on the CPU; the GPU upload is left out).
+/// The bars: no frame of it over 4 ms, under 100 bytes per captured cell.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -22,18 +23,21 @@ public class LargeCaptureBenchmarks
 {
     private PlayWorld _play = null!;
     private StaticBatcher _batcher = null!;
+    private CellGridDrawer _grids = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _play = new PlayWorld(level: 1, autoplay: false);
         _batcher = new StaticBatcher(static _ => NoUpload.Instance);
+        _grids = new CellGridDrawer(static _ => NoUpload.Instance);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _batcher.Dispose();
+        _grids.Dispose();
         _play.Dispose();
     }
 
@@ -99,6 +103,7 @@ public class LargeCaptureBenchmarks
         _play.Step();
         var renderers = _play.Host.World.GetSystem<RenderSystem>().Renderers;
         _batcher.Sync(renderers, LightRig.Default);
+        _grids.Sync(_batcher.Grids, LightRig.Default);
     }
 
     /// <summary>Stands in for the GPU upload, which needs a window.</summary>
@@ -106,7 +111,13 @@ public class LargeCaptureBenchmarks
     {
         public static readonly NoUpload Instance = new();
 
+        public int VertexCount => 0;
+
         public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Draw(Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
         {
         }
 

@@ -6,7 +6,12 @@ namespace Inkway.Engine.Raylib.Drawing;
 /// <summary>One drawable part of a chunk (an uploaded mesh; tests count them instead).</summary>
 internal interface IChunkPart : IDisposable
 {
+    int VertexCount { get; }
+
     void Draw(Material material);
+
+    /// <summary>Draws the part moved by <paramref name="transform"/> (raylib's element order).</summary>
+    void Draw(Material material, System.Numerics.Matrix4x4 transform);
 }
 
 /// <summary>A <see cref="MeshData"/> part uploaded to the GPU (positions, colours, texture coordinates when it has them, 16-bit indices).</summary>
@@ -63,6 +68,14 @@ internal sealed unsafe class GpuMesh : IChunkPart
         if (_uploaded)
         {
             RL.DrawMesh(_mesh, material, System.Numerics.Matrix4x4.Identity);
+        }
+    }
+
+    public void Draw(Material material, System.Numerics.Matrix4x4 transform)
+    {
+        if (_uploaded)
+        {
+            RL.DrawMesh(_mesh, material, transform);
         }
     }
 

@@ -21,6 +21,15 @@ public sealed class MeshData
     public int TriangleCount => Indices.Count / 3;
 
     public bool HasRoomFor(int vertices) => Positions.Count + vertices <= MaxVertices;
+
+    /// <summary>Empties the part for reuse, keeping its storage.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Colours.Clear();
+        Indices.Clear();
+        TexCoords.Clear();
+    }
 }
 
 /// <summary>Collects triangles into <see cref="MeshData"/> parts, opening a new part whenever 16-bit indices would overflow.</summary>
@@ -31,6 +40,13 @@ public sealed class MeshWriter
     public IReadOnlyList<MeshData> Parts => _parts;
 
     private MeshData Current => _parts[^1];
+
+    /// <summary>Empties the writer for the next mesh, keeping the storage of its first part.</summary>
+    public void Clear()
+    {
+        _parts.RemoveRange(1, _parts.Count - 1);
+        _parts[0].Clear();
+    }
 
     private MeshData Reserve(int vertices)
     {

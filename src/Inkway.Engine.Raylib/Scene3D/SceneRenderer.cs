@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly StaticBatcher _batcher = new();
+    private readonly CellGridDrawer _grids = new();
     private readonly LitShader _shader = new();
     private readonly TextureCache _textures;
     private readonly List<EngineMesh> _uploaded = [];
@@ -44,6 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public StaticBatcher Batcher => _batcher;
 
+    /// <summary>Time the last frame spent bringing chunk and grid meshes up to date (building and uploading them).</summary>
+    public double SyncMilliseconds { get; private set; }
+
     /// <summary>The colour to clear to: the main camera's background, or a dark slate without a camera.</summary>
     public static Raylib_cs.Color Background(World world) =>
         world.FindSystem<CameraSystem>()?.Main is { } cam ? Rgba.From(cam.BackgroundColor with { a = 1f }).ToRaylib() : new Raylib_cs.Color(40, 44, 52, 255);
@@ -58,11 +62,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var rig = LightOf(world);
+        var syncStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Sync(renderSystem.Renderers, rig);
+        _grids.Sync(_batcher.Grids, rig);
+        SyncMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(syncStart).TotalMilliseconds;
         var view = ViewOf(camera);
         view.Begin();
         _batcher.Draw(_chunkMaterial);
         DrawFlat();
+        _grids.Draw(_batcher.Grids, _chunkMaterial);
         var toLight = Flip(rig.ToLight);
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
@@ -170,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _grids.Dispose();
         UploadedMesh.ReleaseAll(_uploaded);
         _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _shader.Dispose();

@@ -29,6 +29,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Dictionary<EngineMaterial, FlatBatch> _flat = [];
     private readonly HashSet<FlatBatch> _dirtyFlat = [];
     private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<CellGridRenderer> _grids = [];
     private int _listVersion = -1;
     private int _generation;
     private int _frame;
@@ -42,6 +43,9 @@ internal sealed class StaticBatcher : IDisposable
     public IReadOnlyList<MeshRenderer> Dynamic => _dynamic;
 
     public int ChunkCount => _chunks.Count;
+
+    /// <summary>The cell grids among the listed renderers (drawn by their own drawer).</summary>
+    public List<CellGridRenderer> Grids => _grids;
 
     /// <summary>The baked sets of unlit or textured static renderers, one per material.</summary>
     public Dictionary<EngineMaterial, FlatBatch>.ValueCollection FlatBatches => _flat.Values;
@@ -137,10 +141,16 @@ internal sealed class StaticBatcher : IDisposable
 
         Array.Clear(_slots);
         _slotCount = span.Length;
+        _grids.Clear();
         for (var i = 0; i < span.Length; i++)
         {
             if (span[i] is not MeshRenderer r)
             {
+                if (span[i] is CellGridRenderer grid)
+                {
+                    _grids.Add(grid);
+                }
+
                 continue;
             }
 

@@ -200,7 +200,13 @@ public sealed class StaticBatcherTests : IDisposable
 
         public bool Disposed { get; private set; }
 
+        public int VertexCount => Vertices;
+
         public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Draw(Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
         {
         }
 

@@ -36,7 +36,7 @@ public static class BoardTemplates
             Entry(CellActor, Cell),
             Entry(EnemyActor, parent => Enemy(parent, enemy, skull)),
             Entry(GroundActor, parent => Ground(parent, ground)),
-            Entry(PaintAreaActor, parent => Square(parent, board.PaintAreaDrawingMaterial)),
+            Entry(PaintAreaActor, Area),
         ];
     }
 
@@ -122,15 +122,11 @@ public static class BoardTemplates
         return go;
     }
 
-    private static GameObject Square(Transform? parent, Material trail)
+    // The squares themselves are cells of the board's paint grid; the area holds their rise and their contact shapes.
+    private static GameObject Area(Transform? parent)
     {
         var go = new GameObject("PaintArea", parent) { Layer = GameLayers.Trail };
-        go.Transform.LocalScale = new Vector3(1f, 1f, BoardLook.SquareDepth);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box;
-        renderer.SharedMaterial = trail;
-        var actor = go.AddComponent<PaintAreaActor>();
-        actor.MeshRenderer = renderer;
+        go.AddComponent<PaintAreaActor>();
         return go;
     }
 
