@@ -48,9 +48,12 @@ internal static class BoardFrameProbe
             sides.AddRange(DefaultSides);
         }
 
-        Inkway.Engine.Raylib.Window.GameWindow.EnsureDisplay();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(540, 960, "Inkway board frames");
+        using (Inkway.Engine.Raylib.Window.GameWindow.EnsureDisplay())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.InitWindow(540, 960, "Inkway board frames");
+        }
+
         try
         {
             using var play = new PlayWorld(level: 1, autoplay: false);
