@@ -12,56 +12,32 @@ namespace Inkway.Benchmarks.Game;
 /// <summary>
 /// The game's own side of one large capture on a 128 × 128 board of the real main scene: a closed trail around a
 /// 100 × 100 block, so that the capture turns 10,000 free cells into territory. <see cref="Capture"/> is the
-/// capture and the physics step it happens in (decision, 10,000 painted squares created, their contact shapes and
-/// rises started); <see cref="CaptureAndRise"/> goes on until every square has risen and settled and its chunk has
-/// been rebuilt (on the CPU; the GPU upload is left out). The bar: the capture within one physics step (20 ms).
+/// capture and the physics step it happens in (decision, 10,000 cells marked and their squares moved onto the
+/// capture's rising layer, its contact shapes made and its rise started); <see cref="CaptureAndRise"/> goes on until
+/// the rise has ended and every block mesh it touched has been rebuilt (on the CPU; the GPU upload is left out).
+/// The bars: no frame of it over 4 ms, under 100 bytes per captured cell.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
 public class LargeCaptureBenchmarks
 {
-    private const int Side = 128;
-    private const int Low = 10;
-    private const int High = 111;
-
     private PlayWorld _play = null!;
     private StaticBatcher _batcher = null!;
-    private readonly List<Vec2i> _loop = [];
+    private CellGridDrawer _grids = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _play = new PlayWorld(level: 1, autoplay: false);
         _batcher = new StaticBatcher(static _ => NoUpload.Instance);
-
-        // The trail runs round the square's edge in one direction; everything inside it is enclosed.
-        for (var x = Low; x < High; x++)
-        {
-            _loop.Add(new Vec2i(x, Low));
-        }
-
-        for (var y = Low; y < High; y++)
-        {
-            _loop.Add(new Vec2i(High, y));
-        }
-
-        for (var x = High; x > Low; x--)
-        {
-            _loop.Add(new Vec2i(x, High));
-        }
-
-        for (var y = High; y > Low; y--)
-        {
-            _loop.Add(new Vec2i(Low, y));
-        }
-
-        _loop.Add(new Vec2i(Low, Low));
+        _grids = new CellGridDrawer(static _ => NoUpload.Instance);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _batcher.Dispose();
+        _grids.Dispose();
         _play.Dispose();
     }
 
@@ -76,12 +52,9 @@ public class LargeCaptureBenchmarks
         }
 
         _play.Step();
-        board.LevelModel = new LevelModel { Dimensions = new GridPosition(Side, Side) };
+        board.LevelModel = new LevelModel { Dimensions = new GridPosition(LargeCapture.Side, LargeCapture.Side) };
         board.ResetLevel();
-        foreach (var c in _loop)
-        {
-            board.CellDict[c].SetDrawing();
-        }
+        LargeCapture.DrawLoop(board);
 
         // Let the board and the trail squares start and be batched, as they would be long before the capture.
         for (var i = 0; i < 3; i++)
@@ -89,19 +62,13 @@ public class LargeCaptureBenchmarks
             StepAndSync();
         }
 
-        var car = Car;
-        car.PaintPath.Clear();
-        car.PaintPath.AddRange(_loop);
-        if (board.Capture.TerritoryCount != 0)
-        {
-            throw new InvalidOperationException("the board should start with no territory");
-        }
+        LargeCapture.Start();
     }
 
     [Benchmark]
     public int Capture()
     {
-        Car.Fill();
+        LargeCapture.Fill();
         _play.Step();
         return Territory();
     }
@@ -109,7 +76,7 @@ public class LargeCaptureBenchmarks
     [Benchmark]
     public int CaptureAndRise()
     {
-        Car.Fill();
+        LargeCapture.Fill();
 
         // The rise lasts 0.2 s; a moved square settles ten frames later and is baked into its chunk.
         for (var i = 0; i < 30; i++)
@@ -119,8 +86,6 @@ public class LargeCaptureBenchmarks
 
         return Territory();
     }
-
-    private static PlayerController Car => GameManager.Instance?.PlayerController ?? throw new InvalidOperationException("no car");
 
     private static int Territory()
     {
@@ -138,6 +103,7 @@ public class LargeCaptureBenchmarks
         _play.Step();
         var renderers = _play.Host.World.GetSystem<RenderSystem>().Renderers;
         _batcher.Sync(renderers, LightRig.Default);
+        _grids.Sync(_batcher.Grids, LightRig.Default);
     }
 
     /// <summary>Stands in for the GPU upload, which needs a window.</summary>
@@ -145,7 +111,13 @@ public class LargeCaptureBenchmarks
     {
         public static readonly NoUpload Instance = new();
 
+        public int VertexCount => 0;
+
         public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Draw(Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
         {
         }
 

@@ -4,7 +4,9 @@ namespace Inkway.Benchmarks.Game;
 
 /// <summary>
 /// Plays the real game with the bot for a number of frames and reports the managed bytes each frame allocated,
-/// split into quiet frames (a level in play, no capture or level change in the last second) and the rest.
+/// split into quiet frames (a level in play, and in the last second no capture, level change, enemy broken or
+/// simulated ad network reply) and the rest. What the bot's own planning allocates is left out: it stands in for a
+/// player's thinking, which costs the game nothing.
 /// Run: dotnet run -c Release --project bench/Inkway.Benchmarks -- --alloc-probe [FRAMES] [LEVEL]
 /// </summary>
 internal static class PlayAllocationProbe
@@ -31,10 +33,14 @@ internal static class PlayAllocationProbe
             var playing = PlayWorld.IsPlaying;
             var territory = PlayWorld.Territory;
             var lvl = PlayWorld.Level;
+            var enemies = PlayWorld.LiveEnemies;
+            var replies = PlayWorld.AdReplies;
+            var planning = play.Bot?.PlanningBytes ?? 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             play.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var changed = !playing || !PlayWorld.IsPlaying || territory != PlayWorld.Territory || lvl != PlayWorld.Level;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - ((play.Bot?.PlanningBytes ?? 0) - planning);
+            var changed = !playing || !PlayWorld.IsPlaying || territory != PlayWorld.Territory || lvl != PlayWorld.Level
+                || enemies != PlayWorld.LiveEnemies || replies != PlayWorld.AdReplies;
             sinceChange = changed ? 0 : sinceChange + 1;
             if (sinceChange > AftermathFrames)
             {
@@ -56,7 +62,7 @@ internal static class PlayAllocationProbe
 
         output.WriteLine($"level start {level}, now {PlayWorld.Level}; {frames} frames measured after 600 warm-up frames; bot swipes {play.Bot?.Swipes}, drives {play.Bot?.Drives}");
         output.WriteLine($"quiet play frames: {quietFrames}, of which allocating: {quietAllocating}; bytes {quietBytes} (mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B/frame, max {maxQuiet} B)");
-        output.WriteLine($"other frames (captures, their aftermath, level changes, screens): {otherFrames}; bytes {otherBytes} (mean {(otherFrames == 0 ? 0 : otherBytes / (double)otherFrames):F1} B/frame)");
+        output.WriteLine($"other frames (captures, enemies breaking, ad network replies, their aftermath, level changes, screens): {otherFrames}; bytes {otherBytes} (mean {(otherFrames == 0 ? 0 : otherBytes / (double)otherFrames):F1} B/frame)");
         foreach (var (frame, bytes) in worst.OrderByDescending(w => w.Bytes).Take(5))
         {
             output.WriteLine($"  quiet frame {frame}: {bytes} B");

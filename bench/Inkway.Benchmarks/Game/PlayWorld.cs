@@ -42,6 +42,28 @@ internal sealed class PlayWorld : IDisposable
 
     public static int Level => GameManager.Instance?.CurrentLevel ?? -1;
 
+    /// <summary>Enemies on the board that have not broken; a change means an enemy met the paint.</summary>
+    public static int LiveEnemies
+    {
+        get
+        {
+            var grid = GameManager.Instance?.Grid;
+            var live = 0;
+            for (var i = 0; grid is not null && i < grid.ChildCount; i++)
+            {
+                if (grid.GetChild(i).GameObject.GetComponent<Inkway.Game.Actors.EnemyActor>() is { IsExploded: false })
+                {
+                    live++;
+                }
+            }
+
+            return live;
+        }
+    }
+
+    /// <summary>Replies the simulated ad networks have delivered (loads finishing, failing).</summary>
+    public static long AdReplies => Inkway.Game.Platform.Ads.SimulatedAdsHost.Find()?.RepliesRun ?? 0;
+
     public void Step() => Host.Step();
 
     public void Dispose() => Host.Dispose();

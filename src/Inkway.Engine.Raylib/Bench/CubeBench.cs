@@ -50,13 +50,10 @@ public static class CubeBench
         ArgumentOutOfRangeException.ThrowIfLessThan(cubes, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         var side = (int)Math.Ceiling(Math.Sqrt(cubes));
-        Window.GameWindow.EnsureDisplay();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.HighDpiWindow);
-        RL.InitWindow(width, height, "Inkway cube bench");
-        if (!RL.IsWindowReady())
+        var opened = !RL.IsWindowReady();
+        if (opened)
         {
-            throw new InvalidOperationException("the benchmark window could not be opened (is DISPLAY set?)");
+            OpenWindow(width, height);
         }
 
         if (mode == CubeBenchMode.Scene)
@@ -67,7 +64,10 @@ public static class CubeBench
             }
             finally
             {
-                RL.CloseWindow();
+                if (opened)
+                {
+                    RL.CloseWindow();
+                }
             }
         }
 
@@ -118,7 +118,31 @@ public static class CubeBench
                 m.Dispose();
             }
 
-            RL.CloseWindow();
+            RL.UnloadMaterial(material);
+            if (opened)
+            {
+                RL.CloseWindow();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the benchmark window (portrait, vsync off) while the display check still holds its connection: raylib
+    /// goes on after its platform fails to start and dies in the GL calls that follow, so the server must not be
+    /// left without clients (it would reset and refuse the window) between the check and the window.
+    /// </summary>
+    public static void OpenWindow(int width = 540, int height = 960)
+    {
+        using (Window.GameWindow.EnsureDisplay())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.HighDpiWindow);
+            RL.InitWindow(width, height, "Inkway cube bench");
+        }
+
+        if (!RL.IsWindowReady())
+        {
+            throw new Window.WindowUnavailableException("the benchmark window could not be opened (is DISPLAY set?)");
         }
     }
 

@@ -4,9 +4,10 @@ namespace Inkway.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Builds one chunk's mesh from static shapes of one material. Axis-aligned boxes take a fast path:
-/// a face covered by a neighbouring box is dropped, and coplanar faces of one colour and size that
-/// tile a grid are merged into larger rectangles; other shapes are copied triangle by triangle.
-/// Shading is baked into the vertex colours.
+/// a face covered by a neighbouring box is dropped, and coplanar faces of one size that tile a grid
+/// are merged into larger rectangles whatever their colours (a rectangle of mixed colours takes them
+/// from a small palette texture of the chunk, a texel per face); other shapes are copied triangle by
+/// triangle. Shading is baked into the vertex colours.
 /// </summary>
 public sealed class ChunkMeshBuilder
 {
@@ -59,13 +60,15 @@ public sealed class ChunkMeshBuilder
 
     public IReadOnlyList<MeshData> Build()
     {
-        var writer = new MeshWriter();
-        BuildBoxes(writer);
+        var writer = new MeshWriter { WithTexCoords = true };
+        var palette = new PaletteAtlas();
+        BuildBoxes(writer, palette);
         foreach (var s in _shapes)
         {
             WriteShape(writer, s, Light);
         }
 
+        palette.Finish(writer);
         return writer.Parts;
     }
 
@@ -83,7 +86,7 @@ public sealed class ChunkMeshBuilder
 
     // ------------------------------------------------------------------ boxes
 
-    private void BuildBoxes(MeshWriter writer)
+    private void BuildBoxes(MeshWriter writer, PaletteAtlas palette)
     {
         if (_boxes.Count == 0)
         {
@@ -124,8 +127,8 @@ public sealed class ChunkMeshBuilder
 
                     var (u, v) = OtherAxes(a);
                     var plane = positive ? Get(b.Max, a) : Get(b.Min, a);
-                    var face = new Face(Get(b.Min, u), Get(b.Min, v), Get(b.Max, u), Get(b.Max, v));
-                    var key = new FaceGroupKey((a * 2) + side, Q(plane), b.Colour, Q(face.U1 - face.U0), Q(face.V1 - face.V0));
+                    var face = new Face(Get(b.Min, u), Get(b.Min, v), Get(b.Max, u), Get(b.Max, v), b.Colour);
+                    var key = new FaceGroupKey((a * 2) + side, Q(plane), Q(face.U1 - face.U0), Q(face.V1 - face.V0));
                     if (!groups.TryGetValue(key, out var list))
                     {
                         list = [];
@@ -139,7 +142,7 @@ public sealed class ChunkMeshBuilder
 
         foreach (var (key, faces) in groups)
         {
-            MergeAndWrite(writer, key, faces, Light);
+            MergeAndWrite(writer, key, faces, Light, palette);
         }
     }
 
@@ -163,7 +166,9 @@ public sealed class ChunkMeshBuilder
         return Get(n.Max, u) >= Get(b.Max, u) - AlignTolerance && Get(n.Max, v) >= Get(b.Max, v) - AlignTolerance;
     }
 
-    private static void MergeAndWrite(MeshWriter writer, FaceGroupKey key, List<Face> faces, LightRig light)
+    // Faces of one plane, size and direction merge into rectangles whatever their colours: a rectangle of one colour
+    // is a plain quad, one of several colours a quad that samples the chunk's palette, a texel per face.
+    private static void MergeAndWrite(MeshWriter writer, FaceGroupKey key, List<Face> faces, LightRig light, PaletteAtlas palette)
     {
         var axis = key.Direction / 2;
         var positive = (key.Direction & 1) == 1;
@@ -172,31 +177,32 @@ public sealed class ChunkMeshBuilder
         var sizeV = faces[0].V1 - faces[0].V0;
         var originU = faces[0].U0;
         var originV = faces[0].V0;
-        var cells = new HashSet<(int I, int J)>(faces.Count);
+        var cells = new Dictionary<(int I, int J), Rgba>(faces.Count);
         foreach (var f in faces)
         {
             var fi = (f.U0 - originU) / sizeU;
             var fj = (f.V0 - originV) / sizeV;
             var i = (int)MathF.Round(fi);
             var j = (int)MathF.Round(fj);
-            if (sizeU <= 0f || sizeV <= 0f || MathF.Abs(fi - i) * sizeU > AlignTolerance || MathF.Abs(fj - j) * sizeV > AlignTolerance || !cells.Add((i, j)))
+            if (sizeU <= 0f || sizeV <= 0f || MathF.Abs(fi - i) * sizeU > AlignTolerance || MathF.Abs(fj - j) * sizeV > AlignTolerance || !cells.TryAdd((i, j), f.Colour))
             {
                 // Off the grid (or a duplicate): drawn as it is.
-                WriteFace(writer, axis, positive, plane, f.U0, f.V0, f.U1, f.V1, key.Colour, light);
+                WriteFace(writer, axis, positive, plane, f.U0, f.V0, f.U1, f.V1, f.Colour, light);
             }
         }
 
-        var ordered = cells.ToArray();
+        var ordered = cells.Keys.ToArray();
         Array.Sort(ordered, static (p, q) => p.J != q.J ? p.J.CompareTo(q.J) : p.I.CompareTo(q.I));
+        var region = -1;
         foreach (var (i, j) in ordered)
         {
-            if (!cells.Contains((i, j)))
+            if (!cells.TryGetValue((i, j), out var colour))
             {
                 continue;
             }
 
             var w = 1;
-            while (cells.Contains((i + w, j)))
+            while (cells.ContainsKey((i + w, j)))
             {
                 w++;
             }
@@ -207,6 +213,30 @@ public sealed class ChunkMeshBuilder
                 h++;
             }
 
+            var uniform = true;
+            for (var y = 0; y < h && uniform; y++)
+            {
+                for (var x = 0; x < w; x++)
+                {
+                    if (cells[(i + x, j + y)] != colour)
+                    {
+                        uniform = false;
+                        break;
+                    }
+                }
+            }
+
+            (float U, float V)? texels = null;
+            if (!uniform)
+            {
+                if (region < 0)
+                {
+                    region = palette.Add(cells);
+                }
+
+                texels = palette.Texel(region, i, j);
+            }
+
             for (var y = 0; y < h; y++)
             {
                 for (var x = 0; x < w; x++)
@@ -215,15 +245,26 @@ public sealed class ChunkMeshBuilder
                 }
             }
 
-            WriteFace(writer, axis, positive, plane, originU + (i * sizeU), originV + (j * sizeV), originU + ((i + w) * sizeU), originV + ((j + h) * sizeV), key.Colour, light);
+            var u0 = originU + (i * sizeU);
+            var v0 = originV + (j * sizeV);
+            var u1 = originU + ((i + w) * sizeU);
+            var v1 = originV + ((j + h) * sizeV);
+            if (texels is { } t)
+            {
+                WritePaletteFace(writer, axis, positive, plane, u0, v0, u1, v1, (u1 - u0) / w, (v1 - v0) / h, t, light);
+            }
+            else
+            {
+                WriteFace(writer, axis, positive, plane, u0, v0, u1, v1, colour, light);
+            }
         }
     }
 
-    private static bool RowPresent(HashSet<(int I, int J)> cells, int i, int w, int j)
+    private static bool RowPresent(Dictionary<(int I, int J), Rgba> cells, int i, int w, int j)
     {
         for (var x = 0; x < w; x++)
         {
-            if (!cells.Contains((i + x, j)))
+            if (!cells.ContainsKey((i + x, j)))
             {
                 return false;
             }
@@ -247,6 +288,27 @@ public sealed class ChunkMeshBuilder
         }
 
         writer.Quad(Point(axis, plane, u, u0, v, v0), Point(axis, plane, u, u1, v, v0), Point(axis, plane, u, u1, v, v1), Point(axis, plane, u, u0, v, v1), normal, lit);
+    }
+
+    // The rectangle's corners carry texel coordinates in the palette (one texel per face of the grid); the vertex
+    // colour brings only the light, the texel the face's own colour.
+    private static void WritePaletteFace(MeshWriter writer, int axis, bool positive, float plane, float u0, float v0, float u1, float v1, float cellU, float cellV, (float U, float V) texel, in LightRig light)
+    {
+        var (u, v) = OtherAxes(axis);
+        var normal = With(Vector3.Zero, axis, positive ? 1f : -1f);
+        var lit = Lighting.Lit(new Rgba(255, 255, 255), normal, light);
+        var grow = axis == 2 ? Overlap : 0f;
+        var tu0 = texel.U - (grow / cellU);
+        var tv0 = texel.V - (grow / cellV);
+        var tu1 = texel.U + ((u1 - u0) / cellU) + (grow / cellU);
+        var tv1 = texel.V + ((v1 - v0) / cellV) + (grow / cellV);
+        u0 -= grow;
+        v0 -= grow;
+        u1 += grow;
+        v1 += grow;
+        writer.Quad(
+            Point(axis, plane, u, u0, v, v0), Point(axis, plane, u, u1, v, v0), Point(axis, plane, u, u1, v, v1), Point(axis, plane, u, u0, v, v1),
+            normal, lit, new Vector2(tu0, tv0), new Vector2(tu1, tv0), new Vector2(tu1, tv1), new Vector2(tu0, tv1));
     }
 
     private static Vector3 Point(int axis, float plane, int u, float uv, int v, float vv) => With(With(With(Vector3.Zero, axis, plane), u, uv), v, vv);
@@ -328,7 +390,7 @@ public sealed class ChunkMeshBuilder
 
     private readonly record struct Shape(Matrix4x4 World, Vector3[] Positions, Vector3[]? Normals, int[] Indices, Rgba Colour, Rgba[]? VertexColours = null);
 
-    private readonly record struct Face(float U0, float V0, float U1, float V1);
+    private readonly record struct Face(float U0, float V0, float U1, float V1, Rgba Colour);
 
-    private readonly record struct FaceGroupKey(int Direction, int Plane, Rgba Colour, int SizeU, int SizeV);
+    private readonly record struct FaceGroupKey(int Direction, int Plane, int SizeU, int SizeV);
 }

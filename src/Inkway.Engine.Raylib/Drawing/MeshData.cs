@@ -14,10 +14,30 @@ public sealed class MeshData
     public List<Rgba> Colours { get; } = [];
     public List<ushort> Indices { get; } = [];
 
+    /// <summary>Texture coordinates, one per vertex, or empty for an untextured part.</summary>
+    public List<Vector2> TexCoords { get; } = [];
+
+    /// <summary>The colours its texture coordinates point into (RGBA rows), or null: drawn with it as its texture.</summary>
+    public Rgba[]? Palette { get; set; }
+
+    public int PaletteWidth { get; set; }
+
+    public int PaletteHeight { get; set; }
+
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
 
     public bool HasRoomFor(int vertices) => Positions.Count + vertices <= MaxVertices;
+
+    /// <summary>Empties the part for reuse, keeping its storage.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Colours.Clear();
+        Indices.Clear();
+        TexCoords.Clear();
+        Palette = null;
+    }
 }
 
 /// <summary>Collects triangles into <see cref="MeshData"/> parts, opening a new part whenever 16-bit indices would overflow.</summary>
@@ -28,6 +48,22 @@ public sealed class MeshWriter
     public IReadOnlyList<MeshData> Parts => _parts;
 
     private MeshData Current => _parts[^1];
+
+    /// <summary>
+    /// Every vertex gets texture coordinates: those given, or <see cref="Untextured"/> for a vertex of a plain
+    /// quad or triangle (the palette points those at a white texel once it is laid out).
+    /// </summary>
+    public bool WithTexCoords { get; set; }
+
+    /// <summary>The texture coordinate of a vertex that shows its vertex colour alone.</summary>
+    public static readonly Vector2 Untextured = new(-1f, -1f);
+
+    /// <summary>Empties the writer for the next mesh, keeping the storage of its first part.</summary>
+    public void Clear()
+    {
+        _parts.RemoveRange(1, _parts.Count - 1);
+        _parts[0].Clear();
+    }
 
     private MeshData Reserve(int vertices)
     {
@@ -43,7 +79,11 @@ public sealed class MeshWriter
     /// Adds a rectangle given by its corners in order around it (engine coordinates). The winding is
     /// chosen so the face looks along <paramref name="outward"/> after the z flip.
     /// </summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Rgba colour)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Rgba colour) =>
+        Quad(a, b, c, d, outward, colour, Untextured, Untextured, Untextured, Untextured);
+
+    /// <summary>A rectangle as <see cref="Quad(Vector3, Vector3, Vector3, Vector3, Vector3, Rgba)"/>, with a texture coordinate per corner.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Rgba colour, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td)
     {
         var m = Reserve(4);
         var start = (ushort)m.Positions.Count;
@@ -59,6 +99,14 @@ public sealed class MeshWriter
         for (var i = 0; i < 4; i++)
         {
             m.Colours.Add(colour);
+        }
+
+        if (WithTexCoords)
+        {
+            m.TexCoords.Add(ta);
+            m.TexCoords.Add(front ? tb : td);
+            m.TexCoords.Add(tc);
+            m.TexCoords.Add(front ? td : tb);
         }
 
         m.Indices.Add(start);
@@ -84,6 +132,13 @@ public sealed class MeshWriter
         m.Colours.Add(ca);
         m.Colours.Add(front ? cb : cc);
         m.Colours.Add(front ? cc : cb);
+        if (WithTexCoords)
+        {
+            m.TexCoords.Add(Untextured);
+            m.TexCoords.Add(Untextured);
+            m.TexCoords.Add(Untextured);
+        }
+
         m.Indices.Add(start);
         m.Indices.Add((ushort)(start + 1));
         m.Indices.Add((ushort)(start + 2));

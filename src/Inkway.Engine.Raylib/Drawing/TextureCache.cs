@@ -1,17 +1,20 @@
 using Inkway.Engine.Logging;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineTexture = Inkway.Engine.Rendering.Texture;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Uploads engine textures on first use (from their file, or from pixels made in code) with mipmaps and
-/// trilinear filtering, and keeps the GPU handle on the texture. A texture that cannot be loaded is
+/// trilinear filtering (nearest when magnified, for sharp textures), and keeps the GPU handle on the texture. A texture that cannot be loaded is
 /// reported once and then drawn as nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    private const int MagFilter = 0x2800;
+    private const int Nearest = 0x2600;
+
     private readonly List<EngineTexture> _loaded = [];
 
     public bool TryGet(EngineTexture texture, out Texture2D gpu)
@@ -73,6 +76,12 @@ internal sealed class TextureCache : IDisposable
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+        if (texture.Sharp)
+        {
+            // Mipmaps still blend a far checker into its mean colour; up close each texel is a crisp square.
+            Rlgl.TextureParameters(gpu.Id, MagFilter, Nearest);
+        }
+
         return gpu;
     }
 

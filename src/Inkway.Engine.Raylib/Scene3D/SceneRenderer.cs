@@ -3,10 +3,10 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineCamera = Inkway.Engine.Rendering.Camera;
 using EngineMaterial = Inkway.Engine.Rendering.Material;
 using EngineMesh = Inkway.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Scene3D;
 
@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly StaticBatcher _batcher = new();
+    private readonly CellGridDrawer _grids = new();
     private readonly LitShader _shader = new();
     private readonly TextureCache _textures;
     private readonly List<EngineMesh> _uploaded = [];
@@ -46,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public StaticBatcher Batcher => _batcher;
 
+    /// <summary>Time the last frame spent bringing chunk and grid meshes up to date (building and uploading them).</summary>
+    public double SyncMilliseconds { get; private set; }
+
     /// <summary>The colour to clear to: the main camera's background, or a dark slate without a camera.</summary>
     public static Raylib_cs.Color Background(World world) =>
         world.FindSystem<CameraSystem>()?.Main is { } cam ? Rgba.From(cam.BackgroundColor with { a = 1f }).ToRaylib() : new Raylib_cs.Color(40, 44, 52, 255);
@@ -60,10 +64,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var rig = LightOf(world);
+        var syncStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Sync(renderSystem.Renderers, rig);
+        _grids.Sync(_batcher.Grids, rig);
+        SyncMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(syncStart).TotalMilliseconds;
         var view = ViewOf(camera);
         view.Begin();
         _batcher.Draw(_chunkMaterial);
+        DrawFlat();
+        _grids.Draw(_batcher.Grids, _chunkMaterial);
         var toLight = Flip(rig.ToLight);
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
@@ -141,6 +150,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mesh.Draw(_meshMaterial, ToRaylib(r.Transform.LocalToWorldMatrix));
     }
 
+    private void DrawFlat()
+    {
+        ref var albedo = ref _chunkMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (var batch in _batcher.FlatBatches)
+        {
+            albedo.Texture = batch.Material.Texture is { } tex && _textures.TryGet(tex, out var gpu) ? gpu : _white;
+            foreach (var part in batch.Parts)
+            {
+                part.Draw(_chunkMaterial);
+            }
+        }
+
+        albedo.Texture = _white;
+    }
+
     private static void DrawParticles(RenderSystem renderSystem)
     {
         foreach (var ps in renderSystem.ParticleSystems)
@@ -157,6 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _grids.Dispose();
         UploadedMesh.ReleaseAll(_uploaded);
         _meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         _shader.Dispose();

@@ -11,7 +11,8 @@ namespace Inkway.Engine.Raylib.Scene3D;
 /// depth in one chunk, so raised walls still hide the faces of the cells they stand on). Every frame it polls the
 /// listed renderers for changes (transform, renderer and material versions are plain integers, so this
 /// stays cheap at tens of thousands); a chunk is rebuilt only when a member joins, leaves, moves or
-/// changes. Renderers that cannot be baked (moving, textured, see-through) are handed out as dynamic.
+/// changes. Unlit and textured static renderers are baked per material instead (<see cref="FlatBatch"/>).
+/// Renderers that cannot be baked (moving, see-through) are handed out as dynamic.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -25,7 +26,10 @@ internal sealed class StaticBatcher : IDisposable
     private int _slotCount;
     private readonly Dictionary<(int, int), Chunk> _chunks = [];
     private readonly HashSet<Chunk> _dirty = [];
+    private readonly Dictionary<EngineMaterial, FlatBatch> _flat = [];
+    private readonly HashSet<FlatBatch> _dirtyFlat = [];
     private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<CellGridRenderer> _grids = [];
     private int _listVersion = -1;
     private int _generation;
     private int _frame;
@@ -39,6 +43,12 @@ internal sealed class StaticBatcher : IDisposable
     public IReadOnlyList<MeshRenderer> Dynamic => _dynamic;
 
     public int ChunkCount => _chunks.Count;
+
+    /// <summary>The cell grids among the listed renderers (drawn by their own drawer).</summary>
+    public List<CellGridRenderer> Grids => _grids;
+
+    /// <summary>The baked sets of unlit or textured static renderers, one per material.</summary>
+    public Dictionary<EngineMaterial, FlatBatch>.ValueCollection FlatBatches => _flat.Values;
 
     /// <summary>Vertices in all chunk meshes.</summary>
     public int ChunkVertices { get; private set; }
@@ -95,6 +105,17 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         _dirty.Clear();
+        foreach (var f in _dirtyFlat)
+        {
+            Rebuilds++;
+            f.Rebuild(_upload);
+            if (f.Members.Count == 0)
+            {
+                _flat.Remove(f.Material);
+            }
+        }
+
+        _dirtyFlat.Clear();
     }
 
     public void Draw(Raylib_cs.Material material)
@@ -120,10 +141,16 @@ internal sealed class StaticBatcher : IDisposable
 
         Array.Clear(_slots);
         _slotCount = span.Length;
+        _grids.Clear();
         for (var i = 0; i < span.Length; i++)
         {
             if (span[i] is not MeshRenderer r)
             {
+                if (span[i] is CellGridRenderer grid)
+                {
+                    _grids.Add(grid);
+                }
+
                 continue;
             }
 
@@ -185,7 +212,26 @@ internal sealed class StaticBatcher : IDisposable
         e.Material = material;
         e.MaterialVersion = mv;
         Leave(e);
-        if (e.Restless || !Bakeable(r, material))
+        if (e.Restless)
+        {
+            return;
+        }
+
+        if (Flat(r, material))
+        {
+            if (!_flat.TryGetValue(material!, out var batch))
+            {
+                batch = new FlatBatch(material!);
+                _flat[material!] = batch;
+            }
+
+            batch.Members.Add(r);
+            e.Flat = batch;
+            _dirtyFlat.Add(batch);
+            return;
+        }
+
+        if (!Bakeable(r, material))
         {
             return;
         }
@@ -206,8 +252,19 @@ internal sealed class StaticBatcher : IDisposable
     private static bool Bakeable(MeshRenderer r, EngineMaterial? m) =>
         r.IsStatic && (m is null || (m.Texture is null && !m.Unlit && m.Color.a >= 0.999f));
 
+    // Unlit and textured surfaces take no baked light: they go into one batch per material, drawn with its texture.
+    private static bool Flat(MeshRenderer r, EngineMaterial? m) =>
+        r.IsStatic && m is not null && (m.Texture is not null || m.Unlit) && m.Color.a >= 0.999f;
+
     private void Leave(Entry e)
     {
+        if (e.Flat is { } f)
+        {
+            f.Members.Remove(e.Renderer);
+            e.Flat = null;
+            _dirtyFlat.Add(f);
+        }
+
         if (e.Chunk is { } c)
         {
             c.Members.Remove(e);
@@ -278,6 +335,12 @@ internal sealed class StaticBatcher : IDisposable
         }
 
         _chunks.Clear();
+        foreach (var f in _flat.Values)
+        {
+            f.Release();
+        }
+
+        _flat.Clear();
         _entries.Clear();
         _slots = [];
         _slotCount = 0;
@@ -307,7 +370,7 @@ internal sealed class StaticBatcher : IDisposable
             TransformVersion = e.TransformVersion,
             RendererVersion = e.RendererVersion,
             MaterialVersion = e.MaterialVersion,
-            Baked = e.Chunk is not null,
+            Baked = e.Chunk is not null || e.Flat is not null,
             Unsettled = !e.Known || e.Restless,
         };
     }
@@ -324,6 +387,7 @@ internal sealed class StaticBatcher : IDisposable
         public int MaterialVersion;
         public EngineMaterial? Material;
         public Chunk? Chunk;
+        public FlatBatch? Flat;
     }
 
     private sealed class Chunk((int, int) key)

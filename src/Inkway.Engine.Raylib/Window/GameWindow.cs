@@ -37,9 +37,12 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        EnsureDisplay();
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(w, h, options.Title);
+        using (EnsureDisplay())
+        {
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(w, h, options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
@@ -70,13 +73,14 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>
     /// On Linux, raylib crashes the process when it finds no display to open a window on, so the
-    /// absence of one is caught here first.
+    /// absence of one is caught here first. The connection that asked is returned held: open the window
+    /// before disposing it, or an X server left without clients resets and refuses the window.
     /// </summary>
-    public static void EnsureDisplay()
+    public static IDisposable? EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return null;
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
@@ -87,13 +91,10 @@ internal sealed class GameWindow : IDisposable
                 throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run, or use --headless");
             }
 
-            return;
+            return null;
         }
 
-        if (!X11Probe.CanConnect())
-        {
-            throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
-        }
+        return X11Probe.Connect() ?? throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
     }
 
     /// <summary>Current window size in logical pixels and framebuffer size in render pixels.</summary>

@@ -13,6 +13,12 @@ public sealed class Texture(string name, int width, int height, string? sourcePa
     /// <summary>RGBA8 pixels for images made in code (no file).</summary>
     public byte[]? Pixels { get; init; }
 
+    /// <summary>
+    /// Magnified texels stay hard-edged squares instead of blending into their neighbours: for images whose
+    /// texels are cells (a checker), seen larger than they are stored.
+    /// </summary>
+    public bool Sharp { get; init; }
+
     /// <summary>Backend-owned handle; engine code never reads it.</summary>
     public object? BackendHandle { get; set; }
 

@@ -14,6 +14,9 @@ public sealed class RoutineScheduler
     private readonly World _world;
     private readonly List<Routine> _active = [];
     private readonly List<Invocation> _invokes = [];
+
+    // Reused by every frame that has invokes pending: a new list there would be garbage in each frame one waits.
+    private readonly List<Invocation> _dueInvokes = [];
     private bool _compactNeeded;
 
     internal RoutineScheduler(World world)
@@ -138,7 +141,8 @@ public sealed class RoutineScheduler
         }
 
         var now = _world.Clock.FrameGameTime;
-        var due = new List<Invocation>();
+        var due = _dueInvokes;
+        due.Clear();
         for (var i = 0; i < _invokes.Count; i++)
         {
             if (now >= _invokes[i].At)
@@ -165,6 +169,8 @@ public sealed class RoutineScheduler
                 Log.Exception(e);
             }
         }
+
+        due.Clear();
     }
 
     private void ResumeWhere(Func<Routine, World, bool> due)

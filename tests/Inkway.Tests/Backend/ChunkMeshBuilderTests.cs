@@ -15,13 +15,13 @@ public sealed class ChunkMeshBuilderTests
     [InlineData("B", 6)]
     // Two touching cubes of one colour: the shared faces go, the rest merge into one box's six faces.
     [InlineData("BB", 6)]
-    // Two colours: the shared faces still go, but only faces of one colour merge (tops, bottoms and the y sides stay two each).
-    [InlineData("BW", 10)]
+    // Two colours: the shared faces still go, and the rest merge as well, taking their colours from the palette.
+    [InlineData("BW", 6)]
     // A 2 x 2 block: still a single box outside.
     [InlineData("BB/BB", 6)]
     // A gap: nothing is shared, nothing merges across it.
     [InlineData("B.B", 12)]
-    public void Hidden_faces_are_dropped_and_same_colour_faces_merge(string layout, int expectedQuads)
+    public void Hidden_faces_are_dropped_and_coplanar_faces_merge(string layout, int expectedQuads)
     {
         var builder = new ChunkMeshBuilder();
         var rows = layout.Split('/');
@@ -37,6 +37,51 @@ public sealed class ChunkMeshBuilderTests
         }
 
         Assert.Equal(expectedQuads, Quads(builder.Build()));
+    }
+
+    [Theory]
+    [InlineData("BW")]
+    [InlineData("WB/BW")]
+    [InlineData("BBW/WBB")]
+    public void A_merged_face_of_several_colours_shows_each_cell_in_its_own_colour(string layout)
+    {
+        var builder = new ChunkMeshBuilder { DropFarFaces = true };
+        var rows = layout.Split('/');
+        for (var y = 0; y < rows.Length; y++)
+        {
+            for (var x = 0; x < rows[y].Length; x++)
+            {
+                builder.AddBox(Matrix4x4.CreateTranslation(x, y, 0), rows[y][x] == 'B' ? Blue : White);
+            }
+        }
+
+        var part = Assert.Single(builder.Build());
+        Assert.NotNull(part.Palette);
+
+        // The one top (engine z −0.5, raylib +0.5): at each cell's centre, the palette gives the cell's colour.
+        var top = Assert.Single(QuadsOf(part), q => q.All(i => part.Positions[i].Z > 0.49f));
+        for (var y = 0; y < rows.Length; y++)
+        {
+            for (var x = 0; x < rows[y].Length; x++)
+            {
+                var uv = Interpolate(part, top, new Vector2(x, y));
+                var texel = part.Palette![((int)(uv.Y * part.PaletteHeight) * part.PaletteWidth) + (int)(uv.X * part.PaletteWidth)];
+                Assert.Equal(rows[y][x] == 'B' ? Blue : White, texel);
+            }
+        }
+    }
+
+    // The texture coordinate at board point p inside an axis-aligned quad, by its corners' bounds.
+    private static Vector2 Interpolate(MeshData part, int[] quad, Vector2 p)
+    {
+        var corners = quad.Select(i => (P: part.Positions[i], T: part.TexCoords[i])).ToArray();
+        var minX = corners.Min(c => c.P.X);
+        var maxX = corners.Max(c => c.P.X);
+        var minY = corners.Min(c => c.P.Y);
+        var maxY = corners.Max(c => c.P.Y);
+        var at = corners.First(c => c.P.X == minX && c.P.Y == minY).T;
+        var far = corners.First(c => c.P.X == maxX && c.P.Y == maxY).T;
+        return at + ((far - at) * new Vector2((p.X - minX) / (maxX - minX), (p.Y - minY) / (maxY - minY)));
     }
 
     [Fact]

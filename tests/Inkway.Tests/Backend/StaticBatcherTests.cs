@@ -124,19 +124,43 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Moving_renderers_textured_or_see_through_ones_are_drawn_on_their_own()
+    public void Moving_and_see_through_renderers_are_drawn_on_their_own()
     {
         var mover = new GameObject("car").AddComponent<MeshRenderer>();
         var glass = new GameObject("glass").AddComponent<MeshRenderer>();
         glass.IsStatic = true;
         glass.SharedMaterial = new Material("glass", new Color(1f, 1f, 1f, 0.5f));
-        var decal = new GameObject("decal").AddComponent<MeshRenderer>();
-        decal.IsStatic = true;
-        decal.SharedMaterial = new Material("decal", texture: new Texture("decal", 4, 4));
 
         Sync();
 
-        Assert.Equal([mover, glass, decal], _batcher.Dynamic.OrderBy(r => r.GameObject.Name == "car" ? 0 : r.GameObject.Name == "glass" ? 1 : 2));
+        Assert.Equal([mover, glass], _batcher.Dynamic.OrderBy(r => r.GameObject.Name));
+    }
+
+    [Fact]
+    public void Textured_and_unlit_static_renderers_share_one_batch_per_material_rebuilt_only_on_change()
+    {
+        var decal = new Material("decal", texture: new Texture("decal", 4, 4));
+        var glow = new Material("glow") { Unlit = true };
+        var renderers = new[] { (decal, 0f), (decal, 5f), (glow, 9f) }.Select(m =>
+        {
+            var r = new GameObject("flat").AddComponent<MeshRenderer>();
+            r.Transform.Position = new Vector3(m.Item2, 0f, -2f);
+            r.SharedMaterial = m.Item1;
+            r.IsStatic = true;
+            return r;
+        }).ToArray();
+        Sync();
+
+        Assert.Empty(_batcher.Dynamic);
+        var batches = _batcher.FlatBatches.ToDictionary(b => b.Material.Name);
+        Assert.Equal(2 * Mesh.Box.VertexCount, batches["decal"].Vertices);
+        Assert.Equal(Mesh.Box.VertexCount, batches["glow"].Vertices);
+        Assert.Equal(0, Sync());
+
+        renderers[1].GameObject.SetActive(false);
+        Assert.Equal(1, Sync());
+        Assert.Equal(Mesh.Box.VertexCount, batches["decal"].Vertices);
+        Assert.Equal(_batcher.ChunkVertices + _batcher.FlatBatches.Sum(b => b.Vertices), _parts.Where(p => !p.Disposed).Sum(p => p.Vertices));
     }
 
     [Fact]
@@ -176,7 +200,13 @@ public sealed class StaticBatcherTests : IDisposable
 
         public bool Disposed { get; private set; }
 
+        public int VertexCount => Vertices;
+
         public void Draw(Raylib_cs.Material material)
+        {
+        }
+
+        public void Draw(Raylib_cs.Material material, System.Numerics.Matrix4x4 transform)
         {
         }
 

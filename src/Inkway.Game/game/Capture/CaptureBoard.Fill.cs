@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Inkway.Game.Capture;
 
@@ -104,14 +105,31 @@ public sealed partial class CaptureBoard
             var p = path[pathIndex];
             if (IsOnBoard(p.X, p.Y))
             {
+                // Left, right, up, down, written out: after the regions are walked, most of the path is tested
+                // for nothing, so these four reads are the whole cost of the search.
                 var at = Index(p.X, p.Y);
-                for (; neighbour < 4; neighbour++)
+                ref var cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), at);
+                if (neighbour == 0 && Unsafe.Add(ref cell, -1) == Free)
                 {
-                    var next = at + NeighbourStep(neighbour);
-                    if (state[next] == Free)
-                    {
-                        return next;
-                    }
+                    return at - 1;
+                }
+
+                if (neighbour <= 1 && Unsafe.Add(ref cell, 1) == Free)
+                {
+                    neighbour = 1;
+                    return at + 1;
+                }
+
+                if (neighbour <= 2 && Unsafe.Add(ref cell, _stride) == Free)
+                {
+                    neighbour = 2;
+                    return at + _stride;
+                }
+
+                if (Unsafe.Add(ref cell, -_stride) == Free)
+                {
+                    neighbour = 3;
+                    return at - _stride;
                 }
             }
             else
@@ -130,14 +148,6 @@ public sealed partial class CaptureBoard
 
         return -1;
     }
-
-    private int NeighbourStep(int neighbour) => neighbour switch
-    {
-        0 => -1,
-        1 => 1,
-        2 => _stride,
-        _ => -_stride,
-    };
 
     private static (int X, int Y) Neighbour(Cell p, int neighbour) => neighbour switch
     {

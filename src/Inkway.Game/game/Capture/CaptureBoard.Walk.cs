@@ -57,7 +57,10 @@ public sealed partial class CaptureBoard
                 continue;
             }
 
-            ScanSegment(entry.Lo, entry.Hi, entry.Step, entry, ref cells, ref enclosed);
+            if (!TakeColumn(entry, ref cells, ref enclosed))
+            {
+                ScanSegment(entry.Lo, entry.Hi, entry.Step, entry, ref cells, ref enclosed);
+            }
 
             // Back toward the run that found this one: its columns are all visited (no wall, no
             // free cell), so only the overhang on either side needs a look.
@@ -67,6 +70,50 @@ public sealed partial class CaptureBoard
 
         return new Region(runStart, _runs.Count, cells, enclosed);
     }
+
+    /// <summary>
+    /// Takes, in one tight loop, the rows beyond <paramref name="entry"/> that hold exactly its columns as a free
+    /// run (free across, not free at either end): the shape of most of a region's rows. Such a row needs no scan
+    /// back (its neighbour there is the run it was found from, all visited, with no overhang) and its scan ahead is
+    /// the next turn of the loop, so it is never pushed; only the last one is, for a general scan ahead.
+    /// </summary>
+    /// <returns>False, with nothing taken, when the next row does not hold exactly those columns.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool TakeColumn(in WalkEntry entry, ref int cells, ref bool enclosed)
+    {
+        var state = _state;
+        var step = entry.Step;
+        var lo = entry.Lo + step;
+        var hi = entry.Hi + step;
+        if (!TakeExactRun(state, lo, hi))
+        {
+            return false;
+        }
+
+        while (true)
+        {
+            _runs.Add(new Run(lo, hi - lo));
+            cells += hi - lo;
+            if (enclosed && (state[lo - 1] == Off || state[hi] == Off))
+            {
+                enclosed = false;
+            }
+
+            if (!TakeExactRun(state, lo + step, hi + step))
+            {
+                _walkStack.Add(new WalkEntry(lo, hi, step, lo, hi));
+                return true;
+            }
+
+            lo += step;
+            hi += step;
+        }
+    }
+
+    /// <summary>Marks [lo, hi) visited if it is a maximal free run: free throughout, not free on either side.</summary>
+    private static bool TakeExactRun(byte[] state, int lo, int hi) =>
+        (uint)(lo - 1) < (uint)state.Length && (uint)hi < (uint)state.Length
+        && state[lo - 1] != Free && state[hi] != Free && StateScan.MarkIfAllFree(state, lo, hi, Visited);
 
     /// <summary>
     /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Inkway.Game.Capture;
 
 /// <summary>
@@ -173,8 +175,10 @@ public sealed partial class CaptureBoard
         _territoryCount = source._territoryCount;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsOnBoard(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Index(int x, int y) => ((y + 1) * _stride) + x + 1;
 
     private Cell CellAt(int index)

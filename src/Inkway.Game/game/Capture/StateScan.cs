@@ -50,6 +50,44 @@ internal static class StateScan
     }
 
     /// <summary>
+    /// Writes <paramref name="mark"/> over [<paramref name="lo"/>, <paramref name="hi"/>) if every cell there is
+    /// free, in the pass that checks it; otherwise leaves the cells as they were.
+    /// </summary>
+    /// <returns>Whether the cells were all free (and are marked now).</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool MarkIfAllFree(byte[] state, int lo, int hi, byte mark)
+    {
+        var at = lo;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
+            var free = Vector256.Create(Free);
+            var marks = Vector256.Create(mark);
+            for (; at <= hi - Vector256<byte>.Count; at += Vector256<byte>.Count)
+            {
+                if (Vector256.LoadUnsafe(ref origin, (nuint)at) != free)
+                {
+                    // Rare: only the row where a column of equal runs ends. What was marked goes back to free.
+                    state.AsSpan(lo, at - lo).Fill(Free);
+                    return false;
+                }
+
+                marks.StoreUnsafe(ref origin, (nuint)at);
+            }
+        }
+
+        var rest = state.AsSpan(at, hi - at);
+        if (rest.IndexOfAnyExcept(Free) >= 0)
+        {
+            state.AsSpan(lo, at - lo).Fill(Free);
+            return false;
+        }
+
+        rest.Fill(mark);
+        return true;
+    }
+
+    /// <summary>
     /// Writes <paramref name="mark"/> over the free cells from <paramref name="at"/> rightward, up to
     /// the first cell that is not free, in the same pass that finds that cell.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Physics2D;
 using Inkway.Engine.Rendering;
@@ -46,21 +45,23 @@ public sealed class CellActor : Component
         }
 
         var board = GameManager.Instance ?? throw new InvalidOperationException("a cell was painted with no board built");
-        var template = board.GetLevelItemTemplate(BoardTemplates.PaintAreaActor)
-            ?? throw new InvalidOperationException($"the template registry has no '{BoardTemplates.PaintAreaActor}'");
-        var square = template.Instantiate<PaintAreaActor>(board.Grid);
-        PaintAreaActor = square;
-        if (square.MeshRenderer is { } renderer)
-        {
-            renderer.SharedMaterial = board.PaintAreaDrawingMaterial;
-        }
-
-        square.Transform.Position = new Vector3(Coord.x, Coord.y, square.startZ);
+        board.PaintGrid?.Set(Coord.x, Coord.y, GameManager.TrailLayer);
         IsDrawing = true;
         board.Capture.MarkTrail(Coord.x, Coord.y);
     }
 
-    /// <summary>Turns a trail cell into territory and starts its square's rise; other cells stay as they are.</summary>
+    /// <summary>
+    /// A free cell that a capture filled: trail and then territory at once, as <see cref="SetDrawing"/> and
+    /// <see cref="SetDrawn"/> in a row would leave it, with its square already on <paramref name="area"/>.
+    /// </summary>
+    internal void SetCaptured(PaintAreaActor area)
+    {
+        IsDrawing = false;
+        IsDrawn = true;
+        PaintAreaActor = area;
+    }
+
+    /// <summary>Turns a trail cell into territory: its square joins the current capture's area and rises with it.</summary>
     public void SetDrawn()
     {
         if (!IsDrawing)
@@ -70,9 +71,11 @@ public sealed class CellActor : Component
 
         IsDrawing = false;
         IsDrawn = true;
-        if (PaintAreaActor is { } square && square.IsAlive)
+        if (GameManager.Instance is { } board)
         {
-            square.SetFill();
+            var area = board.OpenPaintArea();
+            area.Add(Coord);
+            PaintAreaActor = area;
         }
     }
 }

@@ -31,15 +31,27 @@ public sealed partial class PlayerController
         }
 
         var result = board.Capture.Fill(m_pathBuffer.AsSpan(0, PaintPath.Count));
-        var cells = board.CellDict;
-        foreach (var c in result.NewTrail)
-        {
-            cells[new Vec2i(c.X, c.Y)].SetDrawing();
-        }
 
-        foreach (var c in result.NewTerritory)
+        // Filled cells go from free to trail to territory in this one call; taken as the runs the capture found,
+        // each cell is visited once and its square joins the rise along with the former trail's.
+        if (result.NewTerritory.Length > 0)
         {
-            cells[new Vec2i(c.X, c.Y)].SetDrawn();
+            var area = board.OpenPaintArea();
+            foreach (var run in result.NewTrailRuns)
+            {
+                area.AddRun(run.X, run.Y, run.Length);
+                for (var x = run.X; x < run.X + run.Length; x++)
+                {
+                    board.CellAt(x, run.Y)!.SetCaptured(area);
+                }
+            }
+
+            foreach (var c in result.FormerTrail)
+            {
+                board.CellAt(c.X, c.Y)!.SetDrawn();
+            }
+
+            board.StartRise();
         }
 
         // A car pressing against the edge captures in every step; only the capture that completes the board reports the win.

@@ -40,7 +40,7 @@ public static class BoardLook
     private static readonly Lazy<Mesh> s_groundTile = new(BuildGroundTile);
     private static readonly Lazy<Mesh> s_skull = new(BuildSkull);
 
-    /// <summary>An 11 × 11 checker of cells, one flat quad per cell, facing the camera.</summary>
+    /// <summary>One ground tile: a flat 11 × 11 square facing the camera, drawn with <see cref="GroundChecker"/>.</summary>
     public static Mesh GroundTile => s_groundTile.Value;
 
     /// <summary>A small blocky skull that sits on top of an enemy.</summary>
@@ -48,24 +48,41 @@ public static class BoardLook
 
     public static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 
-    // One light slab with the darker squares of the checker laid on it: the cells read at a glance.
+    /// <summary>The checker of one ground tile, a texel per cell: drawn sharp, so each cell reads as its own square.</summary>
+    public static Texture GroundChecker => s_groundChecker.Value;
+
+    private static readonly Lazy<Texture> s_groundChecker = new(BuildGroundChecker);
+
+    // One flat square over the tile's cells with the checker on it: the light cells and the darker ones of the same
+    // tile, at the height of the darker squares' tops, in four vertices.
     private static Mesh BuildGroundTile()
     {
+        var h = GameManager.GroundTileCells * 0.5f;
+        const float top = -0.03f;
+        Vector3[] corners = [new(-h, -h, top), new(h, -h, top), new(h, h, top), new(-h, h, top)];
+        Vector3[] normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        Vector2[] uvs = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)];
+        return new Mesh("GroundTile", corners, normals, [0, 1, 2, 0, 2, 3], uvs: uvs);
+    }
+
+    private static Texture BuildGroundChecker()
+    {
         var cells = GameManager.GroundTileCells;
-        var half = (cells - 1) * 0.5f;
-        var boxes = new List<MeshBox> { new(Vector3.Zero, new Vector3(cells, cells, 0.04f), GroundLight, "slab") };
-        for (var x = 0; x < cells; x++)
+        var pixels = new byte[cells * cells * 4];
+        for (var y = 0; y < cells; y++)
         {
-            for (var y = 0; y < cells; y++)
+            for (var x = 0; x < cells; x++)
             {
-                if (((x + y) & 1) == 1)
-                {
-                    boxes.Add(new MeshBox(new Vector3(x - half, y - half, -0.025f), new Vector3(1f, 1f, 0.01f), GroundDark));
-                }
+                var c = ((x + y) & 1) == 1 ? GroundDark : GroundLight;
+                var i = ((y * cells) + x) * 4;
+                pixels[i] = (byte)MathF.Round(c.r * 255f);
+                pixels[i + 1] = (byte)MathF.Round(c.g * 255f);
+                pixels[i + 2] = (byte)MathF.Round(c.b * 255f);
+                pixels[i + 3] = 255;
             }
         }
 
-        return Mesh.FromBoxes(boxes, "GroundTile");
+        return new Texture("GroundChecker", cells, cells) { Pixels = pixels, Sharp = true };
     }
 
     private static Mesh BuildSkull() => Mesh.FromBoxes(

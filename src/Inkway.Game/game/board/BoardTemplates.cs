@@ -27,7 +27,7 @@ public static class BoardTemplates
         var wall = new Material("Wall", BoardLook.Wall);
         board.BorderMaterial = new Material("Border", BoardLook.Border);
         // The floor is flat and seen head-on: light would only grey it, so it shows its own bright colours.
-        var ground = new Material("Ground", Color.White) { Unlit = true };
+        var ground = new Material("Ground", Color.White, BoardLook.GroundChecker) { Unlit = true };
         var enemy = new Material("Enemy", BoardLook.Enemy);
         var skull = new Material("Skull", Color.White);
         return
@@ -36,7 +36,7 @@ public static class BoardTemplates
             Entry(CellActor, Cell),
             Entry(EnemyActor, parent => Enemy(parent, enemy, skull)),
             Entry(GroundActor, parent => Ground(parent, ground)),
-            Entry(PaintAreaActor, parent => Square(parent, board.PaintAreaDrawingMaterial)),
+            Entry(PaintAreaActor, Area),
         ];
     }
 
@@ -124,15 +124,11 @@ public static class BoardTemplates
         return go;
     }
 
-    private static GameObject Square(Transform? parent, Material trail)
+    // The squares themselves are cells of the board's paint grid; the area holds their rise and their contact shapes.
+    private static GameObject Area(Transform? parent)
     {
         var go = new GameObject("PaintArea", parent) { Layer = GameLayers.Trail };
-        go.Transform.LocalScale = new Vector3(1f, 1f, BoardLook.SquareDepth);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box;
-        renderer.SharedMaterial = trail;
-        var actor = go.AddComponent<PaintAreaActor>();
-        actor.MeshRenderer = renderer;
+        go.AddComponent<PaintAreaActor>();
         return go;
     }
 

@@ -64,6 +64,7 @@ public sealed partial class GameManager
         BuildEnemies(grid);
         BuildDebugPlane(grid, d);
         BuildGround(grid, d);
+        BuildPaintGrid(grid, d);
         if (ResultAnchor is { } anchor && anchor.GameObject.IsAlive)
         {
             anchor.Position = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, anchor.Position.Z);
@@ -148,6 +149,8 @@ public sealed partial class GameManager
     {
         var template = Require(BoardTemplates.CellActor);
         CellDict.EnsureCapacity(Capture.KeyCount);
+        m_cellAt = new CellActor?[d.x * d.y];
+        m_cellsWide = d.x;
         for (var x = 0; x < d.x; x++)
         {
             for (var y = 0; y < d.y; y++)
@@ -162,6 +165,7 @@ public sealed partial class GameManager
                 cell.GridPosition = new GridPosition(x, y);
                 cell.Coord = new Vec2i(x, y);
                 CellDict[cell.Coord] = cell;
+                m_cellAt[(y * d.x) + x] = cell;
             }
         }
     }
@@ -244,6 +248,16 @@ public sealed partial class GameManager
                 tile.Transform.Position = new Vector3((GroundTileCells * i) + 5, (GroundTileCells * j) + 5, -0.42f);
             }
         }
+    }
+
+    private CellActor?[] m_cellAt = [];
+    private int m_cellsWide;
+
+    /// <summary>The cell at (x, y), or null off the board or under a wall: <see cref="CellDict"/> without the hashing, for captures of thousands of cells.</summary>
+    public CellActor? CellAt(int x, int y)
+    {
+        var i = (y * m_cellsWide) + x;
+        return (uint)x < (uint)m_cellsWide && y >= 0 && i < m_cellAt.Length ? m_cellAt[i] : null;
     }
 
     private Template Require(string name) =>

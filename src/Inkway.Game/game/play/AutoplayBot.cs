@@ -52,6 +52,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Drives started so far.</summary>
     public int Drives { get; private set; }
 
+    /// <summary>Managed bytes the bot's own planning has allocated so far: a bot's thinking, not the game's, so measurements of play can leave it out.</summary>
+    public long PlanningBytes { get; private set; }
+
     protected override void Awake() => m_random = new Random(World.Random.Range(0, int.MaxValue));
 
     protected override void Update()
@@ -139,10 +142,13 @@ public sealed class AutoplayBot : Component
 
     private bool StartDrive(PlayerController car, PlayerActor player, GameManager board)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         m_forecast.Read(board, Time.FixedDeltaTime);
         var p = player.Transform.Position;
         var context = new BotContext(board.Capture, car.PaintPath, player.Coord, new Vector2(p.X, p.Y), car.MoveSpeed, Time.FixedDeltaTime, m_forecast);
-        if (m_planner.Choose(context, m_random) is not { } plan)
+        var chosen = m_planner.Choose(context, m_random);
+        PlanningBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        if (chosen is not { } plan)
         {
             return false;
         }

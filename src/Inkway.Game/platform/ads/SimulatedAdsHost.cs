@@ -63,6 +63,9 @@ public sealed class SimulatedAdsHost : Component
         return s_instance;
     }
 
+    /// <summary>Network replies delivered so far (each one is an event of the game, like a capture).</summary>
+    public long RepliesRun { get; private set; }
+
     /// <summary>Runs <paramref name="action"/> on the main thread after <paramref name="realSeconds"/> (next frame at the soonest).</summary>
     public void After(double realSeconds, Action action)
     {
@@ -166,7 +169,18 @@ public sealed class SimulatedAdsHost : Component
             return;
         }
 
-        m_timers.RemoveAll(t => t.Due <= now);
+        // By hand, not RemoveAll with a lambda: the lambda would capture "now", an allocation in every frame a timer waits.
+        var kept = 0;
+        for (var i = 0; i < m_timers.Count; i++)
+        {
+            if (m_timers[i].Due > now)
+            {
+                m_timers[kept++] = m_timers[i];
+            }
+        }
+
+        m_timers.RemoveRange(kept, m_timers.Count - kept);
+        RepliesRun += m_due.Count;
         m_due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var timer in m_due)
         {

@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using System.Globalization;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Raylib.Scene3D;
+using Inkway.Engine.Raylib.UI;
+using Inkway.Engine.Resources;
+using Inkway.Game.Board;
+using Inkway.Game.Level;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Inkway.Benchmarks.Game;
+
+/// <summary>
+/// Times real frames of the main scene in one window (540 × 960, no vsync): an idle, empty board of each size
+/// given, then one capture of 10,000 cells on a 128 × 128 board with the frames of its rise. Each frame is split
+/// into the game's step (everything but drawing), the drawing (scene and screens, chunk rebuilds included) and the
+/// whole frame up to the buffer swap.
+/// Run: dotnet run -c Release --project bench/Inkway.Benchmarks -- --board-frames [SIDE ...] [--frames N]
+/// </summary>
+internal static class BoardFrameProbe
+{
+    public const string Flag = "--board-frames";
+
+    private static readonly int[] DefaultSides = [16, 64, 128, 256];
+
+    private const int CaptureRounds = 5;
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var sides = new List<int>();
+        var frames = 240;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length)
+            {
+                frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                sides.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+            }
+        }
+
+        if (sides.Count == 0)
+        {
+            sides.AddRange(DefaultSides);
+        }
+
+        using (Inkway.Engine.Raylib.Window.GameWindow.EnsureDisplay())
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.InitWindow(540, 960, "Inkway board frames");
+        }
+
+        try
+        {
+            using var play = new PlayWorld(level: 1, autoplay: false);
+            var world = play.Host.World;
+            var content = ContentLocator.FindContentRoot();
+            using var fonts = new FontCache(content is null ? null : Path.Combine(content, Inkway.Engine.Raylib.RaylibHost.FontFile));
+            using var textures = new TextureCache();
+            using var scene = new SceneRenderer(textures);
+            var ui = new UiRenderer(fonts, textures);
+            var clock = new FrameClock(world, scene, ui);
+            output.WriteLine($"board frames: {frames} frames per board after 30 warm-up frames, 540x{960} window, vsync off");
+            var idle = new Dictionary<int, double>();
+            foreach (var side in sides)
+            {
+                Rebuild(play, side);
+                clock.Run(30);
+                var stats = clock.Run(frames);
+                idle[side] = stats.Frame.Median;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side,4}x{side,-4} idle: {stats}"));
+            }
+
+            if (idle.TryGetValue(16, out var small))
+            {
+                foreach (var (side, median) in idle)
+                {
+                    output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{side,4}x{side,-4} median frame / 16x16 median frame = {median / small:0.00}"));
+                }
+            }
+
+            // The first capture runs every code path for the first time and is left out.
+            var captureSteps = new List<double>();
+            var riseWork = new List<double>();
+            var riseSync = new List<double>();
+            var captureBytes = new List<double>();
+            var cells = 0;
+            for (var round = 0; round <= CaptureRounds; round++)
+            {
+                Rebuild(play, LargeCapture.Side);
+                LargeCapture.DrawLoop(GameManager.Instance!);
+                clock.Run(30);
+                LargeCapture.Start();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var capture = clock.Run(40, fillFirst: true);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                cells = GameManager.Instance!.TerritoryCount;
+                if (round > 0)
+                {
+                    captureSteps.Add(capture.FirstStep);
+                    riseWork.Add(capture.Work.Max);
+                    riseSync.Add(capture.Sync.Max);
+                    captureBytes.Add(bytes / (double)Math.Max(1, cells));
+                }
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"capture of {cells} cells on 128x128, {CaptureRounds} rounds of the capture and 40 frames of its rise:"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the capture's own step: {Summary.Of([.. captureSteps])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the game's own work (step and mesh upkeep) in the worst frame of each round: {Summary.Of([.. riseWork])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  of which mesh upkeep, worst frame of each round: {Summary.Of([.. riseSync])}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  managed bytes per captured cell over the 40 frames: min {captureBytes.Min():0.0} / max {captureBytes.Max():0.0} B"));
+            return 0;
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private static void Rebuild(PlayWorld play, int side)
+    {
+        var board = GameManager.Instance ?? throw new InvalidOperationException("no board");
+        var grid = board.Grid ?? throw new InvalidOperationException("no board root");
+        for (var i = grid.ChildCount - 1; i >= 0; i--)
+        {
+            Inkway.Engine.Scene.GameObject.Destroy(grid.GetChild(i).GameObject);
+        }
+
+        play.Step();
+        board.LevelModel = new LevelModel { Dimensions = new GridPosition(side, side) };
+        board.ResetLevel();
+        if (board.GameCamera is { } camera)
+        {
+            camera.Transform.Position = board.GetCameraGamePosition();
+        }
+
+        GC.Collect();
+    }
+
+    /// <summary>Runs frames the way the window host does and keeps the time of each part.</summary>
+    private sealed class FrameClock
+    {
+        private readonly Inkway.Engine.Scene.World _world;
+        private readonly SceneRenderer _scene;
+        private readonly UiRenderer _ui;
+        private readonly Action _draw;
+        private long _drawTicks;
+
+        public FrameClock(Inkway.Engine.Scene.World world, SceneRenderer scene, UiRenderer ui)
+        {
+            _world = world;
+            _scene = scene;
+            _ui = ui;
+            _draw = Draw;
+        }
+
+        public FrameStats Run(int frames, bool fillFirst = false)
+        {
+            var frame = new double[frames];
+            var step = new double[frames];
+            var draw = new double[frames];
+            var work = new double[frames];
+            var sync = new double[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                _world.Device.ScreenWidth = Math.Max(1, RL.GetRenderWidth());
+                _world.Device.ScreenHeight = Math.Max(1, RL.GetRenderHeight());
+                _drawTicks = 0;
+                var start = Stopwatch.GetTimestamp();
+                if (fillFirst && i == 0)
+                {
+                    LargeCapture.Fill();
+                }
+
+                _world.MakeCurrent();
+                _world.Step(1f / 60f, _draw);
+                var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var drawn = Stopwatch.GetElapsedTime(0, _drawTicks).TotalMilliseconds;
+                frame[i] = total;
+                draw[i] = drawn;
+                step[i] = total - drawn;
+                sync[i] = _scene.SyncMilliseconds;
+                work[i] = step[i] + sync[i];
+            }
+
+            return new FrameStats(Summary.Of(frame), Summary.Of(step), Summary.Of(draw), Summary.Of(work), Summary.Of(sync), step[0]);
+        }
+
+        private void Draw()
+        {
+            var start = Stopwatch.GetTimestamp();
+            RL.BeginDrawing();
+            RL.ClearBackground(SceneRenderer.Background(_world));
+            _scene.Draw(_world);
+            _ui.Draw(_world);
+            RL.EndDrawing();
+            _drawTicks = Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    private readonly record struct FrameStats(Summary Frame, Summary Step, Summary Draw, Summary Work, Summary Sync, double FirstStep)
+    {
+        public override string ToString() => $"frame {Frame}; step {Step}; draw+swap {Draw}";
+    }
+
+    private readonly record struct Summary(double Min, double Median, double Max)
+    {
+        public static Summary Of(double[] values)
+        {
+            var sorted = (double[])values.Clone();
+            Array.Sort(sorted);
+            return new Summary(sorted[0], sorted[sorted.Length / 2], sorted[^1]);
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"min {Min:0.00} / median {Median:0.00} / max {Max:0.00} ms");
+    }
+}
