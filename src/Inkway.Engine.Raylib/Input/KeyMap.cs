@@ -27,5 +27,7 @@ internal static class KeyMap
         (Key.LeftShift, KeyboardKey.LeftShift),
         (Key.R, KeyboardKey.R),
         (Key.P, KeyboardKey.P),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
     ];
 }

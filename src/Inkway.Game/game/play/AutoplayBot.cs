@@ -10,7 +10,7 @@ namespace Inkway.Game.Play;
 /// <summary>
 /// Plays the game through the pointer, as a player would. At the start of a level it puts a finger down and keeps
 /// it there; each turn is a quick drag of twice the swipe distance (queued by the car for its next cell centre),
-/// after which the finger drifts back to the middle of the screen in moves too short to steer. Whenever the car
+/// after which the finger drifts back to the middle of the screen too slowly to steer. Whenever the car
 /// stands on territory it picks its next drive with <see cref="BotPlanner"/>; on result screens and simulated
 /// ads it presses what a keyboard player would (<see cref="BotScreens"/>).
 /// </summary>
@@ -19,8 +19,11 @@ public sealed class AutoplayBot : Component
     /// <summary>Pixels (at a 720-pixel-wide screen) each steering drag covers: twice the recognition distance.</summary>
     public float SwipePixels = 200f;
 
-    /// <summary>Pixels (at a 720-pixel-wide screen) the finger drifts back per frame: under the recognition distance.</summary>
-    public float DriftPixels = 60f;
+    /// <summary>
+    /// Pixels per second (at a 720-pixel-wide screen) the finger drifts back: slow enough that no short stretch of
+    /// the drift covers the recognition distance.
+    /// </summary>
+    public float DriftSpeed = 400f;
 
     /// <summary>Frames to wait for the car to take a drive's first direction before giving the drive up.</summary>
     private const int StartFrames = 10;
@@ -203,7 +206,7 @@ public sealed class AutoplayBot : Component
             return;
         }
 
-        var most = Pixels(DriftPixels);
+        var most = Pixels(DriftSpeed * Time.UnscaledDeltaTime);
         m_pointer += new Vector2(Math.Clamp(offset.X, -most, most), Math.Clamp(offset.Y, -most, most));
         World.Input.PointerMove(m_pointer);
     }
