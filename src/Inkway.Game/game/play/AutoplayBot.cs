@@ -25,6 +25,14 @@ public sealed class AutoplayBot : Component
     /// </summary>
     public float DriftSpeed = 400f;
 
+    /// <summary>
+    /// Steers with keys or a pad instead of the pointer: called with each turn's direction, and no finger is held.
+    /// </summary>
+    public Action<Vec2i>? SteerWith;
+
+    /// <summary>False leaves the result pop-ups, the pause overlay and the ads to someone else.</summary>
+    public bool AnswersScreens = true;
+
     /// <summary>Frames to wait for the car to take a drive's first direction before giving the drive up.</summary>
     private const int StartFrames = 10;
 
@@ -67,17 +75,21 @@ public sealed class AutoplayBot : Component
         {
             Lift();
             m_plan = null;
-            m_screens.Update(World);
+            if (AnswersScreens)
+            {
+                m_screens.Update(World);
+            }
+
             return;
         }
 
-        if (!m_held)
+        if (SteerWith is null && !m_held)
         {
             Press();
             return;
         }
 
-        if (!car.IsPressed)
+        if (SteerWith is null && !car.IsPressed)
         {
             // The press came before the board took input: lift and press again.
             Lift();
@@ -192,6 +204,13 @@ public sealed class AutoplayBot : Component
 
     private void Steer(Vec2i dir)
     {
+        if (SteerWith is { } steer)
+        {
+            steer(dir);
+            Swipes++;
+            return;
+        }
+
         m_pointer += new Vector2(dir.x, dir.y) * Pixels(SwipePixels);
         World.Input.PointerMove(m_pointer);
         Swipes++;
@@ -200,6 +219,11 @@ public sealed class AutoplayBot : Component
     /// <summary>Brings the held finger back toward the middle in a move too short to steer.</summary>
     private void Drift()
     {
+        if (SteerWith is not null)
+        {
+            return;
+        }
+
         var offset = ScreenCentre() - m_pointer;
         if (offset == Vector2.Zero)
         {
