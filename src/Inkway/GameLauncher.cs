@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
-using Inkway.Game.Platform.RemoteConfig;
-using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
@@ -190,7 +190,8 @@ public static class GameLauncher
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
-            FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+            FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
+            TargetFps = options.Fps,
         });
     }
 

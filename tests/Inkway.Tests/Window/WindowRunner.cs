@@ -37,7 +37,23 @@ internal sealed partial class WindowRunner : IDisposable
         return lostDisplay ? RunOnce(args) : result;
     }
 
-    private RunResult RunOnce(string[] args)
+    /// <summary>
+    /// Runs the game and, on the same virtual display, the shell commands of <paramref name="driver"/> once the game's
+    /// window is up; <c>$w</c> holds the window's id (for xdotool), and the run ends when the game exits.
+    /// </summary>
+    public RunResult RunDriven(string driver, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        var script = "dotnet \"$GAME\" \"$@\" & game=$!; w=$(timeout 30 xdotool search --sync --name '^Inkway$' | head -1); "
+            + driver + "; wait $game";
+        var result = RunOnce(["sh", "-c", script, "sh", .. args], driven: true);
+        var lostDisplay = result.ExitCode == GameLauncher.ExitNoWindow
+            || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal)
+            || (result.Stdout + result.Stderr).Contains("Failed to open display", StringComparison.Ordinal);
+        return lostDisplay ? RunOnce(["sh", "-c", script, "sh", .. args], driven: true) : result;
+    }
+
+    private RunResult RunOnce(string[] args, bool driven = false)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -46,10 +62,13 @@ internal sealed partial class WindowRunner : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ExecutableRunner.GameDll, .. args])
+        string[] command = driven ? args : ["dotnet", ExecutableRunner.GameDll, .. args];
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", .. command])
         {
             psi.ArgumentList.Add(a);
         }
+
+        psi.Environment["GAME"] = ExecutableRunner.GameDll;
 
         psi.Environment["HOME"] = Home;
         using var p = Process.Start(psi)!;
