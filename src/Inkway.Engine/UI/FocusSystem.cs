@@ -28,6 +28,7 @@ public sealed class FocusSystem : WorldSystem
     private readonly HashSet<GamepadButton> _usedButtons = [];
     private readonly FocusRing _ring = new();
     private Button? _focused;
+    private Button? _covered;
     private bool _autoFocused;
     private int _version;
     private int _seenVersion = -1;
@@ -102,7 +103,21 @@ public sealed class FocusSystem : WorldSystem
 
         if (_focused is not null && !IsCandidate(_focused))
         {
+            // Still shown but covered for a moment (an input mask, a notice): it gets the focus back when uncovered.
+            var covered = _focused.IsAlive && _focused.IsActiveAndEnabled ? _focused : null;
             SetFocus(null, automatic: false);
+            _covered = covered;
+        }
+        else if (_focused is null && _covered is not null)
+        {
+            if (!_covered.IsAlive || !_covered.IsActiveAndEnabled)
+            {
+                _covered = null;
+            }
+            else if (IsCandidate(_covered))
+            {
+                SetFocus(_covered, automatic: false);
+            }
         }
 
         if (_version != _seenVersion)
@@ -283,6 +298,7 @@ public sealed class FocusSystem : WorldSystem
 
     private void SetFocus(Button? button, bool automatic)
     {
+        _covered = null;
         _focused = button;
         _autoFocused = automatic && button is not null;
     }

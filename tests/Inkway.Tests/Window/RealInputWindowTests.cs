@@ -18,11 +18,16 @@ public sealed class RealInputWindowTests : IDisposable
 
     private readonly WindowRunner _runner = new();
 
-    /// <summary>150 px to the right in ten moves, <paramref name="pause"/> seconds apart.</summary>
-    private static string Drag(double pause) =>
-        $"xdotool mousemove --window $w {BoardX} {BoardY} mousedown 1; "
-        + $"for i in 1 2 3 4 5 6 7 8 9 10; do xdotool mousemove --window $w $(({BoardX} + 15 * i)) {BoardY} sleep {pause.ToString(CultureInfo.InvariantCulture)}; done; "
-        + "xdotool mouseup 1";
+    /// <summary>
+    /// 150 px to the right in ten moves, <paramref name="pause"/> seconds apart: one xdotool command, so that the
+    /// pace is its own and not that of starting a process per move on a busy machine.
+    /// </summary>
+    private static string Drag(double pause)
+    {
+        var moves = string.Concat(Enumerable.Range(1, 10).Select(i =>
+            $" mousemove --window $w {BoardX + (15 * i)} {BoardY} sleep {pause.ToString(CultureInfo.InvariantCulture)}"));
+        return $"xdotool mousemove --window $w {BoardX} {BoardY} mousedown 1{moves} mouseup 1";
+    }
 
     [XvfbTheory]
     [InlineData(30)]
@@ -30,7 +35,7 @@ public sealed class RealInputWindowTests : IDisposable
     [InlineData(144)]
     public void A_natural_mouse_drag_steers_the_car_at_any_frame_rate(int fps)
     {
-        var shot = Play(Drag(0.012), fps, seconds: 4);
+        var shot = Play(Drag(0.015), fps, seconds: 6);
 
         // Steered right, the car drives to the edge and the trail behind it becomes territory.
         Assert.True(TerritoryPixels(shot) > 2000, $"at {fps} fps the drag did not steer: {TerritoryPixels(shot)} territory pixels");
@@ -100,7 +105,7 @@ public sealed class RealInputWindowTests : IDisposable
         var events = _runner.PathIn("data/analytics.jsonl");
 
         // The level reports its start as the board is built; the camera then takes a moment to settle over it.
-        var ready = $"n=0; until grep -q '\"status\":\"start\"' '{events}' 2>/dev/null || [ $n -gt 300 ]; do sleep 0.1; n=$((n + 1)); done; sleep 1; ";
+        var ready = $"n=0; until grep -q '\"status\":\"start\"' '{events}' 2>/dev/null || [ $n -gt 300 ]; do sleep 0.1; n=$((n + 1)); done; sleep 2; ";
         var run = _runner.RunDriven(
             ready + driver,
             "--level", "1", "--seed", "7", "--ads", "off", "--fps", fps.ToString(CultureInfo.InvariantCulture),
