@@ -117,6 +117,9 @@ public sealed class InputState
 
     public bool WasButtonPressed(GamepadButton b) => _padPressedFrame.Contains(b);
 
+    /// <summary>True when some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyOrButtonPressed => _pressedFrame.Count > 0 || _padPressedFrame.Count > 0;
+
     /// <summary>True when nothing at all was pressed or moved this frame.</summary>
     public bool IsIdle => _frameEvents.Count == 0 && _pressedFrame.Count == 0 && _padPressedFrame.Count == 0;
 

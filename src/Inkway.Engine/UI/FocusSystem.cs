@@ -9,8 +9,8 @@ namespace Inkway.Engine.UI;
 /// the d-pad and the left stick move the focus to the nearest button in that direction, Tab (Shift+Tab back)
 /// and gamepad Back step through them in reading order, and Enter, Space or gamepad A press the focused one.
 /// A button counts when it is shown, interactable and the pointer could press it at its centre, so whatever
-/// a pop-up covers is out of reach, as it is for the pointer. A frame marks the focus while the player uses
-/// keys or a pad; a press of the pointer hides it.
+/// a pop-up covers is out of reach, as it is for the pointer. A frame marks the focus from the moment the player
+/// presses a key or a pad button; a press of the pointer hides it.
 /// </summary>
 public sealed class FocusSystem : WorldSystem
 {
@@ -59,8 +59,8 @@ public sealed class FocusSystem : WorldSystem
     }
 
     /// <summary>
-    /// True when the pointer could press <paramref name="control"/>: shown, and at its centre nothing drawn above
-    /// it takes the pointer (a pop-up's shade, an ad).
+    /// True when the pointer could press <paramref name="control"/>: shown, its centre on the screen, and there
+    /// nothing drawn above it takes the pointer (a pop-up's shade, an ad).
     /// </summary>
     public bool IsReachable(Component control)
     {
@@ -70,7 +70,13 @@ public sealed class FocusSystem : WorldSystem
             return false;
         }
 
+        // Off the screen (a page slid aside) is out of reach too, whatever lies there.
         var centre = canvas.CanvasToScreen(control.GameObject.RectTransform.GetCanvasRect().Center);
+        if (centre.X < 0f || centre.Y < 0f || centre.X > World.Device.ScreenWidth || centre.Y > World.Device.ScreenHeight)
+        {
+            return false;
+        }
+
         var hit = World.GetSystem<UISystem>().Raycast(centre);
         return hit is not null && UIHandlers.IsAncestorOrSelf(control.Transform, hit.Transform);
     }
@@ -99,6 +105,10 @@ public sealed class FocusSystem : WorldSystem
         if (input.PointerPressedThisFrame)
         {
             ShowsFocus = false;
+        }
+        else if (input.AnyKeyOrButtonPressed || input.LeftStick != Vector2.Zero)
+        {
+            ShowsFocus = true;
         }
 
         if (_focused is not null && !IsCandidate(_focused))

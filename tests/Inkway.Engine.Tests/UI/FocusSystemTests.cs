@@ -163,6 +163,20 @@ public sealed class FocusSystemTests
     }
 
     [Fact]
+    public void A_button_off_the_screen_is_out_of_reach()
+    {
+        using var g = new Grid();
+        var aside = UiKit.AddButton(g.Canvas.Transform, "aside", 760, 900, 100, 100);
+        g.World.Step(UiKit.Frame);
+        Assert.False(g.Focus.IsReachable(aside));
+        for (var i = 0; i < 12; i++)
+        {
+            g.Tap(Key.Tab);
+            Assert.NotEqual("aside", g.Focused);
+        }
+    }
+
+    [Fact]
     public void An_automatic_focus_moves_to_a_preferred_button_that_shows_later_but_a_chosen_one_stays()
     {
         using var g = new Grid();
@@ -218,7 +232,7 @@ public sealed class FocusSystemTests
     }
 
     [Fact]
-    public void The_frame_shows_around_the_focus_after_a_key_and_hides_at_a_pointer_press()
+    public void The_frame_shows_around_the_focus_after_any_key_and_hides_at_a_pointer_press()
     {
         using var g = new Grid();
         Assert.Null(g.Focus.FocusFrame);
@@ -233,5 +247,9 @@ public sealed class FocusSystemTests
         g.World.Click(10, 10);
         Assert.Null(g.Focus.FocusFrame);
         Assert.Equal("2", g.Focused);
+
+        // Any key brings it back (Esc that opened a pop-up shows where its focus is).
+        g.Tap(Key.Escape);
+        Assert.NotNull(g.Focus.FocusFrame);
     }
 }
