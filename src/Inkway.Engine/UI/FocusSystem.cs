@@ -14,25 +14,16 @@ namespace Inkway.Engine.UI;
 /// </summary>
 public sealed class FocusSystem : WorldSystem
 {
-    /// <summary>How far the stick must lean before it moves the focus, and how far back before it may again.</summary>
-    public const float StickPress = 0.5f;
-
-    public const float StickRelease = 0.3f;
-
-    private static readonly Key[] SubmitKeys = [Key.Enter, Key.Space];
-
     private readonly List<Button> _buttons = [];
     private readonly List<Button> _reachable = [];
     private readonly List<Vector2> _centres = [];
-    private readonly HashSet<Key> _usedKeys = [];
-    private readonly HashSet<GamepadButton> _usedButtons = [];
+    private readonly FocusKeys _keys = new();
     private readonly FocusRing _ring = new();
     private Button? _focused;
     private Button? _covered;
     private bool _autoFocused;
     private int _version;
     private int _seenVersion = -1;
-    private bool _stickArmed = true;
 
     // Just after the pointer system, so a frame's click and key presses see the same screens.
     protected internal override int Order => -99;
@@ -47,10 +38,10 @@ public sealed class FocusSystem : WorldSystem
     public GameObject? FocusFrame => _ring.Shown;
 
     /// <summary>True when the focus acted on <paramref name="key"/> this frame; other listeners leave it alone.</summary>
-    public bool Used(Key key) => _usedKeys.Contains(key);
+    public bool Used(Key key) => _keys.Used(key);
 
     /// <summary>True when the focus acted on the pad's <paramref name="button"/> this frame.</summary>
-    public bool Used(GamepadButton button) => _usedButtons.Contains(button);
+    public bool Used(GamepadButton button) => _keys.Used(button);
 
     /// <summary>Moves the focus to <paramref name="button"/> (null clears it), as if the player had.</summary>
     public void Focus(Button? button)
@@ -99,9 +90,8 @@ public sealed class FocusSystem : WorldSystem
 
     protected internal override void InputPhase()
     {
-        _usedKeys.Clear();
-        _usedButtons.Clear();
         var input = World.Input;
+        _keys.BeginFrame(input);
         if (input.PointerPressedThisFrame)
         {
             ShowsFocus = false;
@@ -141,9 +131,9 @@ public sealed class FocusSystem : WorldSystem
             }
         }
 
-        var step = NavigationStep(input, out var tab);
-        var submit = SubmitPressed(input);
-        var cancel = input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.B);
+        var step = _keys.Step(out var tab);
+        var submit = _keys.SubmitPressed;
+        var cancel = _keys.CancelPressed;
         if (step == Vector2.Zero && tab == 0 && !submit && !cancel)
         {
             return;
@@ -157,7 +147,7 @@ public sealed class FocusSystem : WorldSystem
             if (tab != 0 && FocusFirst(tab))
             {
                 ShowsFocus = true;
-                UseTab(input);
+                _keys.UseNavigation();
             }
 
             return;
@@ -169,8 +159,7 @@ public sealed class FocusSystem : WorldSystem
             SetFocus(null, automatic: false);
             if (cancel)
             {
-                Use(input, Key.Escape);
-                Use(input, GamepadButton.B);
+                _keys.UseCancel();
             }
 
             return;
@@ -188,18 +177,13 @@ public sealed class FocusSystem : WorldSystem
                 Move(step, tab);
             }
 
-            UseTab(input);
+            _keys.UseNavigation();
         }
 
         if (submit && _focused is not null)
         {
             ShowsFocus = true;
-            foreach (var key in SubmitKeys)
-            {
-                Use(input, key);
-            }
-
-            Use(input, GamepadButton.A);
+            _keys.UseSubmit();
             var pressed = _focused;
             if (onRequest)
             {
@@ -311,96 +295,5 @@ public sealed class FocusSystem : WorldSystem
         _covered = null;
         _focused = button;
         _autoFocused = automatic && button is not null;
-    }
-
-    /// <summary>The direction asked for this frame (y up), and a reading-order step of Tab (+1), Shift+Tab (−1) or pad Back (+1).</summary>
-    private Vector2 NavigationStep(InputState input, out int tab)
-    {
-        tab = 0;
-        if (input.WasKeyPressed(Key.Tab))
-        {
-            tab = input.IsKeyHeld(Key.LeftShift) ? -1 : 1;
-        }
-        else if (input.WasButtonPressed(GamepadButton.Back))
-        {
-            tab = 1;
-        }
-
-        if (input.WasKeyPressed(Key.Up) || input.WasButtonPressed(GamepadButton.DpadUp))
-        {
-            return Vector2.UnitY;
-        }
-
-        if (input.WasKeyPressed(Key.Down) || input.WasButtonPressed(GamepadButton.DpadDown))
-        {
-            return -Vector2.UnitY;
-        }
-
-        if (input.WasKeyPressed(Key.Left) || input.WasButtonPressed(GamepadButton.DpadLeft))
-        {
-            return -Vector2.UnitX;
-        }
-
-        if (input.WasKeyPressed(Key.Right) || input.WasButtonPressed(GamepadButton.DpadRight))
-        {
-            return Vector2.UnitX;
-        }
-
-        return StickStep(input.LeftStick);
-    }
-
-    /// <summary>One step each time the stick leans past <see cref="StickPress"/>; it must come back before the next.</summary>
-    private Vector2 StickStep(Vector2 stick)
-    {
-        var lean = MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y));
-        if (lean < StickRelease)
-        {
-            _stickArmed = true;
-            return Vector2.Zero;
-        }
-
-        if (lean < StickPress || !_stickArmed)
-        {
-            return Vector2.Zero;
-        }
-
-        _stickArmed = false;
-        return MathF.Abs(stick.X) > MathF.Abs(stick.Y)
-            ? new Vector2(MathF.Sign(stick.X), 0f)
-            : new Vector2(0f, MathF.Sign(stick.Y));
-    }
-
-    private static bool SubmitPressed(InputState input) =>
-        input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A);
-
-    private void UseTab(InputState input)
-    {
-        Use(input, Key.Tab);
-        Use(input, GamepadButton.Back);
-        foreach (var key in (ReadOnlySpan<Key>)[Key.Up, Key.Down, Key.Left, Key.Right])
-        {
-            Use(input, key);
-        }
-
-        foreach (var pad in (ReadOnlySpan<GamepadButton>)[GamepadButton.DpadUp, GamepadButton.DpadDown, GamepadButton.DpadLeft, GamepadButton.DpadRight])
-        {
-            Use(input, pad);
-        }
-    }
-
-    private void Use(InputState input, Key key)
-    {
-        if (input.WasKeyPressed(key))
-        {
-            _usedKeys.Add(key);
-        }
-    }
-
-    private void Use(InputState input, GamepadButton button)
-    {
-        if (input.WasButtonPressed(button))
-        {
-            _usedButtons.Add(button);
-        }
     }
 }
