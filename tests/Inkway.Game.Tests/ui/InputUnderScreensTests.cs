@@ -46,6 +46,48 @@ public sealed class InputUnderScreensTests
         Assert.Equal(Vec2i.Right, car.NextDirection);
     }
 
+    /// <summary>Declining the revive offer (from the third second on) or retrying once it has run out, by key or pad.</summary>
+    public static TheoryData<bool, Key?, GamepadButton?> FailShortcuts => new()
+    {
+        { true, Key.Backspace, null },
+        { true, Key.Escape, null },
+        { true, null, GamepadButton.B },
+        { false, Key.R, null },
+        { false, null, GamepadButton.X },
+        { false, Key.Enter, null },
+        { false, null, GamepadButton.A },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailShortcuts))]
+    public void The_failure_pop_up_answers_its_keys_and_pad_buttons(bool decline, Key? key, GamepadButton? pad)
+    {
+        using var w = new PlayWorld(level: 2);
+        var deadCar = w.Flow.PlayerController!.Player!;
+        deadCar.Death();
+        Assert.True(w.Host.RunUntil(() => PlayWorld.Popup<FailScreen>() is { BtnRevive.ActiveSelf: true }, 5f), "no revive offer");
+        var fail = PlayWorld.Popup<FailScreen>()!;
+        Assert.True(w.Host.RunUntil(() => decline ? fail.BtnNoThanks!.ActiveSelf : fail.BtnRestart!.ActiveSelf, 8f));
+        w.Host.Step();
+
+        if (key is { } k)
+        {
+            w.Host.PressKey(k);
+        }
+        else
+        {
+            w.Host.Input.SetGamepadConnected(true);
+            w.Host.Input.SetGamepadButton(pad!.Value, true);
+            w.Host.Step();
+            w.Host.Input.SetGamepadButton(pad.Value, false);
+            w.Host.Step();
+        }
+
+        w.RunUntilClosingInterstitials(() => w.Flow.IsGameState && w.Flow.IsStageReady);
+        Assert.Null(PlayWorld.Popup<FailScreen>());
+        Assert.NotSame(deadCar, w.Flow.PlayerController!.Player);
+    }
+
     [Fact]
     public void A_lost_window_focus_stops_the_revive_countdown_until_the_player_is_back()
     {
