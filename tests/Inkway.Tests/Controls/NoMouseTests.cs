@@ -36,6 +36,9 @@ public sealed class NoMouseTests
         Assert.True(w.Bot.Swipes > 0);
         Assert.Equal(11, Game.User.LevelNum);
 
+        // Interstitials came up between the levels and were closed without a pointer too.
+        Assert.True(w.AdsClosed > 0, "no ad came up in ten levels");
+
         // Pause and go on.
         w.Tap(Control.Pause);
         Assert.True(PausedScreen.IsOpen, "the pause overlay did not open");

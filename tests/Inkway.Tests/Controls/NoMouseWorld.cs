@@ -60,6 +60,10 @@ internal sealed class NoMouseWorld : IDisposable
     /// <summary>Levels won so far.</summary>
     public int Wins { get; private set; }
 
+    /// <summary>Full-screen ads closed through the controller so far.</summary>
+    public int AdsClosed { get; private set; }
+
+
     /// <summary>One frame, with the controller's presses and releases fed before it.</summary>
     public void Step()
     {
@@ -143,7 +147,9 @@ internal sealed class NoMouseWorld : IDisposable
             }
 
             // Esc closes an ad; a pad player presses its close button, where the focus goes once it shows.
-            Controller.Tap(closeAdsWithBack || Focused?.GameObject == ad.CloseButton.GameObject ? (closeAdsWithBack ? Control.Back : Control.Press) : Control.Next);
+            var closing = closeAdsWithBack || Focused?.GameObject == ad.CloseButton.GameObject;
+            Controller.Tap(closing ? (closeAdsWithBack ? Control.Back : Control.Press) : Control.Next);
+            AdsClosed += closing ? 1 : 0;
             return true;
         }
 
