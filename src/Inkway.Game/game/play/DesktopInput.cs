@@ -42,13 +42,22 @@ public sealed class DesktopInput : Component
         }
 
         var focus = World.GetSystem<FocusSystem>();
-        if (!PlayFieldHasInput(focus))
+        var input = World.Input;
+        var pause = (input.WasKeyPressed(Key.Escape) && !focus.Used(Key.Escape)) || input.WasButtonPressed(GamepadButton.Start);
+        var stop = (input.WasKeyPressed(Key.Space) && !focus.Used(Key.Space)) || (input.WasButtonPressed(GamepadButton.A) && !focus.Used(GamepadButton.A));
+        var dir = PressedDirection(input);
+        if (dir == Vec2i.Zero)
+        {
+            dir = StickDirection(input.LeftStick);
+        }
+
+        // Where the keys go is asked only when one was pressed: most frames press nothing.
+        if ((!pause && !stop && dir == Vec2i.Zero) || !PlayFieldHasInput(focus))
         {
             return;
         }
 
-        var input = World.Input;
-        if ((input.WasKeyPressed(Key.Escape) && !focus.Used(Key.Escape)) || input.WasButtonPressed(GamepadButton.Start))
+        if (pause)
         {
             GameScreens.Current.RequestPause();
             return;
@@ -60,15 +69,9 @@ public sealed class DesktopInput : Component
             return;
         }
 
-        if ((input.WasKeyPressed(Key.Space) && !focus.Used(Key.Space)) || (input.WasButtonPressed(GamepadButton.A) && !focus.Used(GamepadButton.A)))
+        if (stop)
         {
             car.Stop();
-        }
-
-        var dir = PressedDirection(input);
-        if (dir == Vec2i.Zero)
-        {
-            dir = StickDirection(input.LeftStick);
         }
 
         if (dir != Vec2i.Zero)
