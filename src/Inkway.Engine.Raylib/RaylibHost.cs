@@ -90,6 +90,11 @@ public static class RaylibHost
     {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
+        if (script is null)
+        {
+            GlfwPointerTap.TryInstall(clock);
+        }
+
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
         var focused = true;
@@ -135,7 +140,7 @@ public static class RaylibHost
             }
             else
             {
-                feed.Feed(world.Input, mapping);
+                feed.Feed(world.Input, mapping, now);
             }
 
             pad?.Pump(world.Input);

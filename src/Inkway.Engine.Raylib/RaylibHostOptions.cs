@@ -46,6 +46,9 @@ public sealed class RaylibHostOptions
     /// <summary>Waits for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Caps the frame rate (frames per second) instead of waiting for the display's refresh; null leaves vsync in charge.</summary>
+    public int? TargetFps { get; init; }
+
     /// <summary>Opens no audio device (silence without a warning).</summary>
     public bool NoAudio { get; init; }
 

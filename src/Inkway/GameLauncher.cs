@@ -205,7 +205,8 @@ public static class GameLauncher
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
-            FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+            FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
+            TargetFps = options.Fps,
         });
     }
 

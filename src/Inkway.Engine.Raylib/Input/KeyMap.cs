@@ -27,5 +27,21 @@ internal static class KeyMap
         (Key.LeftShift, KeyboardKey.LeftShift),
         (Key.R, KeyboardKey.R),
         (Key.P, KeyboardKey.P),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
     ];
+
+    /// <summary>The engine key behind a raylib key, or null for one the game does not read.</summary>
+    public static Key? Find(KeyboardKey raylib)
+    {
+        foreach (var (key, rl) in All)
+        {
+            if (rl == raylib)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
 }

@@ -23,14 +23,17 @@ public sealed class InputState
 
     // ---- fed by the host ----
 
-    public void PointerDown(Vector2 position)
+    // Events fed without a time of their own take the time of the frame that reads them.
+
+    /// <summary>A press at <paramref name="position"/>; <paramref name="time"/> is when it happened, in the feeder's seconds.</summary>
+    public void PointerDown(Vector2 position, double time = double.NaN)
     {
         _pointerIncoming = position;
         _pointerHeldIncoming = true;
-        _incoming.Add(new PointerEvent(PointerEventKind.Down, position));
+        _incoming.Add(new PointerEvent(PointerEventKind.Down, position, time));
     }
 
-    public void PointerMove(Vector2 position)
+    public void PointerMove(Vector2 position, double time = double.NaN)
     {
         if (position == _pointerIncoming)
         {
@@ -38,14 +41,14 @@ public sealed class InputState
         }
 
         _pointerIncoming = position;
-        _incoming.Add(new PointerEvent(PointerEventKind.Move, position));
+        _incoming.Add(new PointerEvent(PointerEventKind.Move, position, time));
     }
 
-    public void PointerUp(Vector2 position)
+    public void PointerUp(Vector2 position, double time = double.NaN)
     {
         _pointerIncoming = position;
         _pointerHeldIncoming = false;
-        _incoming.Add(new PointerEvent(PointerEventKind.Up, position));
+        _incoming.Add(new PointerEvent(PointerEventKind.Up, position, time));
     }
 
     public void SetKey(Key key, bool down)
@@ -114,13 +117,20 @@ public sealed class InputState
 
     public bool WasButtonPressed(GamepadButton b) => _padPressedFrame.Contains(b);
 
+    /// <summary>True when some key or gamepad button went down this frame.</summary>
+    public bool AnyKeyOrButtonPressed => _pressedFrame.Count > 0 || _padPressedFrame.Count > 0;
+
     /// <summary>True when nothing at all was pressed or moved this frame.</summary>
     public bool IsIdle => _frameEvents.Count == 0 && _pressedFrame.Count == 0 && _padPressedFrame.Count == 0;
 
-    internal void BeginFrameRead()
+    internal void BeginFrameRead(double frameTime)
     {
         _frameEvents.Clear();
-        _frameEvents.AddRange(_incoming);
+        foreach (var e in _incoming)
+        {
+            _frameEvents.Add(double.IsNaN(e.Time) ? e with { Time = frameTime } : e);
+        }
+
         _incoming.Clear();
         _pressedFrame.Clear();
         foreach (var k in _pressedIncoming)

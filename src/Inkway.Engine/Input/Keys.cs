@@ -23,6 +23,8 @@ public enum Key
     LeftShift,
     R,
     P,
+    PageUp,
+    PageDown,
 }
 
 /// <summary>Gamepad buttons the game reads.</summary>
@@ -50,5 +52,8 @@ public enum PointerEventKind
     Up,
 }
 
-/// <summary>One pointer event in screen pixels, origin bottom-left, y up.</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, System.Numerics.Vector2 Position);
+/// <summary>
+/// One pointer event in screen pixels, origin bottom-left, y up, at <paramref name="Time"/> seconds of its feeder's
+/// clock (differences between events of one feeder are what count).
+/// </summary>
+public readonly record struct PointerEvent(PointerEventKind Kind, System.Numerics.Vector2 Position, double Time = double.NaN);

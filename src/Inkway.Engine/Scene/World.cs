@@ -110,7 +110,7 @@ public sealed partial class World : IDisposable
         try
         {
             var steps = Clock.BeginFrame(realDeltaSeconds);
-            Input.BeginFrameRead();
+            Input.BeginFrameRead(Clock.RealTime);
             ForEachSystem(static s => s.InputPhase());
 
             for (var i = 0; i < steps; i++)

@@ -5,7 +5,25 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>The button a screen's focus goes to first (its main button), for keyboard and gamepad players.</summary>
+    public bool PreferredFocus { get; set; }
+
+    /// <summary>True while keyboard and gamepad focus is on this button.</summary>
+    public bool IsFocused => IsAlive && World.FindSystem<FocusSystem>()?.Focused == this;
+
     public void OnPointerClick(PointerEventData eventData) => Press();
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        World.GetSystem<FocusSystem>().Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        World.FindSystem<FocusSystem>()?.Unregister(this);
+    }
 
     /// <summary>
     /// Clicks the button as the pointer would (for keys and gamepad buttons mapped to it): nothing

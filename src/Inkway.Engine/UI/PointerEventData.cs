@@ -12,6 +12,9 @@ public sealed class PointerEventData
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
     public Vector2 Position { get; internal set; }
 
+    /// <summary>When the event happened, in seconds of the clock of whatever fed it (compare only with other events).</summary>
+    public double Time { get; internal set; }
+
     /// <summary>Movement since the previous pointer event, in screen pixels.</summary>
     public Vector2 Delta { get; internal set; }
 

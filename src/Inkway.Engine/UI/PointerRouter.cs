@@ -25,6 +25,7 @@ internal sealed class PointerRouter(UISystem ui)
 
     public void Process(PointerEvent e)
     {
+        _data.Time = e.Time;
         switch (e.Kind)
         {
             case PointerEventKind.Down:

@@ -8,8 +8,9 @@ namespace Inkway.Game.UI;
 
 /// <summary>
 /// Lets keys and gamepad buttons press the <see cref="Button"/> on the same object, for players without a
-/// pointer. It acts only while the button is shown and from the frame after it appeared, so the key that
-/// opened a pop-up does not also press its button.
+/// pointer. It acts only while the pointer could press the button too (shown, not under a pop-up), from the
+/// frame after it appeared, so the key that opened a pop-up does not also press its button, and it leaves
+/// alone a key the focus has used this frame (Enter on another focused button presses that one only).
 /// </summary>
 public sealed class KeyShortcut : Component
 {
@@ -19,9 +20,14 @@ public sealed class KeyShortcut : Component
     private long m_readyFrame;
 
     /// <summary>The usual keys of a pop-up's main button: Enter, Space, gamepad A.</summary>
-    public static KeyShortcut Main(Button button) => On(button, [Key.Enter, Key.Space], [GamepadButton.A]);
+    public static KeyShortcut Main(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.PreferredFocus = true;
+        return On(button, [Key.Enter, Key.Space], [GamepadButton.A]);
+    }
 
-    /// <summary>The usual keys of a decline button: Backspace, Esc, gamepad B.</summary>
+    /// <summary>The usual keys of a decline or close button, the way back: Backspace, Esc, gamepad B.</summary>
     public static KeyShortcut Decline(Button button) => On(button, [Key.Backspace, Key.Escape], [GamepadButton.B]);
 
     public static KeyShortcut On(Button button, Key[] keys, GamepadButton[] buttons)
@@ -48,9 +54,10 @@ public sealed class KeyShortcut : Component
             return;
         }
 
-        if (AnyPressed(World.Input, Keys, Buttons))
+        var focus = World.GetSystem<FocusSystem>();
+        if (AnyPressed(World.Input, Keys, Buttons, focus) && GetComponent<Button>() is { } button && focus.IsReachable(button))
         {
-            GetComponent<Button>()?.Press();
+            button.Press();
         }
     }
 
@@ -58,11 +65,11 @@ public sealed class KeyShortcut : Component
     /// Whether any of <paramref name="keys"/> or <paramref name="buttons"/> went down this frame. Plain loops: this
     /// runs every frame for every shown shortcut, and a method group handed to a query is a new delegate each call.
     /// </summary>
-    internal static bool AnyPressed(InputState input, Key[] keys, GamepadButton[] buttons)
+    internal static bool AnyPressed(InputState input, Key[] keys, GamepadButton[] buttons, FocusSystem? focus = null)
     {
         foreach (var key in keys)
         {
-            if (input.WasKeyPressed(key))
+            if (input.WasKeyPressed(key) && focus?.Used(key) != true)
             {
                 return true;
             }
@@ -70,7 +77,7 @@ public sealed class KeyShortcut : Component
 
         foreach (var button in buttons)
         {
-            if (input.WasButtonPressed(button))
+            if (input.WasButtonPressed(button) && focus?.Used(button) != true)
             {
                 return true;
             }

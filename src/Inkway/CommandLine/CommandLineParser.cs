@@ -25,6 +25,7 @@ public static class CommandLineParser
         new("--scene", "NAME", "start in scene NAME instead of the game's start-up scene", static (o, v) => o.Scene = v),
         new("--platform", "NAME", "which phone platform to act as: android (default), ios or desktop", static (o, v) => o.Platform = OneOf("--platform", v, Platforms)),
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
+        new("--fps", "N", "run at most N frames per second instead of following the display (with --frames each frame counts 1/N s)", static (o, v) => o.Fps = PositiveInt("--fps", v, 1000)),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
         new("--ads", "MODE", "how the simulated ad networks behave: normal, always-fill, no-fill or off (default: simulation.mode in content/Config/ads.json)", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--debug-log", null, "write the ad debug log: the network order in force per ad type, each network's outcome per request", static (o, _) => o.DebugLog = true),

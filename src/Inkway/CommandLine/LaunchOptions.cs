@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string Platform { get; set; } = "android";
     public bool ReportAudio { get; set; }
     public int? Level { get; set; }
+    public int? Fps { get; set; }
     public bool Autoplay { get; set; }
     /// <summary>The simulated networks' mode; null keeps the one in the ad settings file.</summary>
     public string? Ads { get; set; }

@@ -34,7 +34,8 @@ public sealed class CarSceneTests
     {
         using var w = new BoardWorld();
         w.Load(BoardWorld.Open(9, 9));
-        w.Host.Swipe(w.ScreenCentre, w.ScreenCentre + new Vector2(400, 0), moves: 8);
+        // 400 pixels over two seconds: never 100 pixels between two events, nor within any short stretch of time.
+        w.Host.Swipe(w.ScreenCentre, w.ScreenCentre + new Vector2(400, 0), moves: 120);
 
         Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
         Assert.Equal(new Vector3(4f, 0f, 0f), w.Controller.Player!.Transform.Position);

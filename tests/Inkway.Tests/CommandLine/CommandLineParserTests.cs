@@ -15,8 +15,9 @@ public class CommandLineParserTests
         Assert.Equal("desktop", o.Platform);
         Assert.Equal("Demo", o.Scene);
 
-        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--debug-log"]);
+        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--debug-log", "--fps", "144"]);
         Assert.Equal(7, play.Level);
+        Assert.Equal(144, play.Fps);
         Assert.True(play.Autoplay);
         Assert.Equal("no-fill", play.Ads);
         Assert.True(play.DebugLog);
@@ -39,6 +40,7 @@ public class CommandLineParserTests
     [InlineData("--platform takes one of android, ios, desktop", "--platform", "symbian")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--level takes a whole number from 1 to", "--level", "-3")]
+    [InlineData("--fps takes a whole number from 1 to 1000", "--fps", "0")]
     [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]

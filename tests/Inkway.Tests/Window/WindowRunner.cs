@@ -47,6 +47,18 @@ internal sealed partial class WindowRunner : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Runs the game and, on the same virtual display, the shell commands of <paramref name="driver"/> once the game's
+    /// window is up; <c>$w</c> holds the window's id (for xdotool), and the run ends when the game exits.
+    /// </summary>
+    public RunResult RunDriven(string driver, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        var script = "dotnet \"$GAME\" \"$@\" & game=$!; w=$(timeout 30 xdotool search --sync --name '^Inkway' | head -1); "
+            + driver + "; wait $game";
+        return RunProgram(AppContext.BaseDirectory, ["sh", "-c", script, "sh"], args);
+    }
+
     private static bool LostDisplay(RunResult result) =>
         result.ExitCode == GameLauncher.ExitNoWindow
         || result.Stderr.Contains("xvfb-run: error", StringComparison.Ordinal)
@@ -65,6 +77,8 @@ internal sealed partial class WindowRunner : IDisposable
         {
             psi.ArgumentList.Add(a);
         }
+
+        psi.Environment["GAME"] = ExecutableRunner.GameDll;
 
         psi.Environment["HOME"] = Home;
         using var p = Process.Start(psi)!;

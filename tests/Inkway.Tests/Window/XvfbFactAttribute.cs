@@ -15,3 +15,12 @@ public sealed class XvfbFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that opens the real window under a virtual X server (and drives it with xdotool); skipped, saying why, where either is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        Skip = new XvfbFactAttribute().Skip ?? (WindowRunner.FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
+    }
+}

@@ -28,6 +28,11 @@ public sealed partial class PlayerController : Component
     public Vec2i GridSize;
     public bool IsDeath;
     public float TouchDist = 100f;
+
+    /// <summary>Seconds of recent pointer movement in which a move past the swipe distance counts as a swipe.</summary>
+    public float SwipeWindow = 0.12f;
+
+    private readonly PointerTrail m_trail = new();
     private readonly List<CellActor> m_visitingList = [];
     private readonly List<CellActor> m_visitList = [];
 
@@ -44,11 +49,15 @@ public sealed partial class PlayerController : Component
     public void OnPress() => OnPress(World.Input.PointerPosition);
 
     /// <inheritdoc cref="OnPress()"/>
-    public void OnPress(Vector2 screenPosition)
+    public void OnPress(Vector2 screenPosition) => OnPress(screenPosition, World.Clock.RealTime);
+
+    /// <summary>A press at <paramref name="screenPosition"/> that happened at <paramref name="time"/> (seconds of the pointer's clock).</summary>
+    public void OnPress(Vector2 screenPosition, double time)
     {
         m_isPressed = true;
         m_lastPos = new Vector3(screenPosition, 0f);
         m_nextDir = m_currDir = Vec2i.Zero;
+        m_trail.Restart(screenPosition, time);
     }
 
     /// <summary>The pointer was released; the car keeps its direction.</summary>
@@ -58,7 +67,14 @@ public sealed partial class PlayerController : Component
     public void OnDrag() => OnDrag(World.Input.PointerPosition);
 
     /// <inheritdoc cref="OnDrag()"/>
-    public void OnDrag(Vector2 screenPosition)
+    public void OnDrag(Vector2 screenPosition) => OnDrag(screenPosition, World.Clock.RealTime);
+
+    /// <summary>
+    /// A drag event at <paramref name="time"/> (seconds of the pointer's clock). Besides the rule between consecutive
+    /// events, a pointer that has moved past the threshold along one axis within the last <see cref="SwipeWindow"/>
+    /// seconds swipes too: a mouse read once per frame moves less per event the higher the frame rate.
+    /// </summary>
+    public void OnDrag(Vector2 screenPosition, double time)
     {
         if (!m_isPressed)
         {
@@ -68,11 +84,25 @@ public sealed partial class PlayerController : Component
         var current = new Vector3(screenPosition, 0f);
         var d = current - m_lastPos;
         var threshold = TouchDist / 720f * World.Device.ScreenWidth;
-        if (MathF.Abs(d.X) > threshold || MathF.Abs(d.Y) > threshold)
+        var swiped = MathF.Abs(d.X) > threshold || MathF.Abs(d.Y) > threshold;
+        if (!swiped && m_trail.TryFindSwipe(screenPosition, time, SwipeWindow, threshold, out var way))
+        {
+            d = new Vector3(way, 0f);
+            swiped = true;
+        }
+
+        if (swiped)
         {
             m_nextDir = MathF.Abs(d.X) > MathF.Abs(d.Y)
                 ? (d.X > 0 ? Vec2i.Right : Vec2i.Left)
                 : (d.Y > 0 ? Vec2i.Up : Vec2i.Down);
+
+            // The next swipe is measured from here: the rest of this movement must not count twice.
+            m_trail.Restart(screenPosition, time);
+        }
+        else
+        {
+            m_trail.Add(screenPosition, time);
         }
 
         // Measured between consecutive events, not from the press: a slow drag steers nothing.

@@ -10,7 +10,7 @@ namespace Inkway.Game.Play;
 /// <summary>
 /// Plays the game through the pointer, as a player would. At the start of a level it puts a finger down and keeps
 /// it there; each turn is a quick drag of twice the swipe distance (queued by the car for its next cell centre),
-/// after which the finger drifts back to the middle of the screen in moves too short to steer. Whenever the car
+/// after which the finger drifts back to the middle of the screen too slowly to steer. Whenever the car
 /// stands on territory it picks its next drive with <see cref="BotPlanner"/>; on result screens and simulated
 /// ads it presses what a keyboard player would (<see cref="BotScreens"/>).
 /// </summary>
@@ -19,8 +19,19 @@ public sealed class AutoplayBot : Component
     /// <summary>Pixels (at a 720-pixel-wide screen) each steering drag covers: twice the recognition distance.</summary>
     public float SwipePixels = 200f;
 
-    /// <summary>Pixels (at a 720-pixel-wide screen) the finger drifts back per frame: under the recognition distance.</summary>
-    public float DriftPixels = 60f;
+    /// <summary>
+    /// Pixels per second (at a 720-pixel-wide screen) the finger drifts back: slow enough that no short stretch of
+    /// the drift covers the recognition distance.
+    /// </summary>
+    public float DriftSpeed = 400f;
+
+    /// <summary>
+    /// Steers with keys or a pad instead of the pointer: called with each turn's direction, and no finger is held.
+    /// </summary>
+    public Action<Vec2i>? SteerWith;
+
+    /// <summary>False leaves the result pop-ups, the pause overlay and the ads to someone else.</summary>
+    public bool AnswersScreens = true;
 
     /// <summary>Frames to wait for the car to take a drive's first direction before giving the drive up.</summary>
     private const int StartFrames = 10;
@@ -67,17 +78,21 @@ public sealed class AutoplayBot : Component
         {
             Lift();
             m_plan = null;
-            m_screens.Update(World);
+            if (AnswersScreens)
+            {
+                m_screens.Update(World);
+            }
+
             return;
         }
 
-        if (!m_held)
+        if (SteerWith is null && !m_held)
         {
             Press();
             return;
         }
 
-        if (!car.IsPressed)
+        if (SteerWith is null && !car.IsPressed)
         {
             // The press came before the board took input: lift and press again.
             Lift();
@@ -195,6 +210,13 @@ public sealed class AutoplayBot : Component
 
     private void Steer(Vec2i dir)
     {
+        if (SteerWith is { } steer)
+        {
+            steer(dir);
+            Swipes++;
+            return;
+        }
+
         m_pointer += new Vector2(dir.x, dir.y) * Pixels(SwipePixels);
         World.Input.PointerMove(m_pointer);
         Swipes++;
@@ -203,13 +225,18 @@ public sealed class AutoplayBot : Component
     /// <summary>Brings the held finger back toward the middle in a move too short to steer.</summary>
     private void Drift()
     {
+        if (SteerWith is not null)
+        {
+            return;
+        }
+
         var offset = ScreenCentre() - m_pointer;
         if (offset == Vector2.Zero)
         {
             return;
         }
 
-        var most = Pixels(DriftPixels);
+        var most = Pixels(DriftSpeed * Time.UnscaledDeltaTime);
         m_pointer += new Vector2(Math.Clamp(offset.X, -most, most), Math.Clamp(offset.Y, -most, most));
         World.Input.PointerMove(m_pointer);
     }

@@ -3,15 +3,20 @@ using Inkway.Engine.Input;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
+using Inkway.Engine.UI;
 using Inkway.Game.Flow;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.UI;
 
 namespace Inkway.Game.Play;
 
 /// <summary>
 /// Keyboard and gamepad for a desktop player: arrows, WASD, the d-pad and the left stick queue a direction as
-/// a swipe would; Space or gamepad A stops the car as a press would; Esc, gamepad Start or a lost window focus
-/// ask for the pause overlay. Only a running, unpaused level listens.
+/// a swipe would; Space or gamepad A stops the car as a press would; Esc or gamepad Start ask for the pause
+/// overlay. Only a running, unpaused level listens, and only while the in-game screen has the input: nothing
+/// covers the play field (a result pop-up, the shop, the settings) and the keys are not the focus's (Space on a
+/// focused in-game button presses the button). A lost window focus pauses whenever a timer runs against the
+/// player: during play and on the result screens (the revive countdown).
 /// </summary>
 public sealed class DesktopInput : Component
 {
@@ -36,8 +41,23 @@ public sealed class DesktopInput : Component
             return;
         }
 
+        var focus = World.GetSystem<FocusSystem>();
         var input = World.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        var pause = (input.WasKeyPressed(Key.Escape) && !focus.Used(Key.Escape)) || input.WasButtonPressed(GamepadButton.Start);
+        var stop = (input.WasKeyPressed(Key.Space) && !focus.Used(Key.Space)) || (input.WasButtonPressed(GamepadButton.A) && !focus.Used(GamepadButton.A));
+        var dir = PressedDirection(input);
+        if (dir == Vec2i.Zero)
+        {
+            dir = StickDirection(input.LeftStick);
+        }
+
+        // Where the keys go is asked only when one was pressed: most frames press nothing.
+        if ((!pause && !stop && dir == Vec2i.Zero) || !PlayFieldHasInput(focus))
+        {
+            return;
+        }
+
+        if (pause)
         {
             GameScreens.Current.RequestPause();
             return;
@@ -49,21 +69,29 @@ public sealed class DesktopInput : Component
             return;
         }
 
-        if (input.WasKeyPressed(Key.Space) || input.WasButtonPressed(GamepadButton.A))
+        if (stop)
         {
             car.Stop();
-        }
-
-        var dir = PressedDirection(input);
-        if (dir == Vec2i.Zero)
-        {
-            dir = StickDirection(input.LeftStick);
         }
 
         if (dir != Vec2i.Zero)
         {
             car.QueueDirection(dir);
         }
+    }
+
+    /// <summary>
+    /// The play field takes the keys when the pointer could reach it: its input pad is shown and no screen lies
+    /// over it. A scene without the screen manager (a bare play field) always does.
+    /// </summary>
+    private static bool PlayFieldHasInput(FocusSystem focus)
+    {
+        if (UIManager.Instance is not { } manager)
+        {
+            return true;
+        }
+
+        return manager.TouchPad?.GetComponent<InputSurface>() is { } pad && focus.IsReachable(pad);
     }
 
     private static Vec2i PressedDirection(InputState input)
@@ -120,7 +148,8 @@ public sealed class DesktopInput : Component
 
     private void OnFocusChanged(bool focused)
     {
-        if (!focused && GamePlay.Instance is { IsGameState: true } && Time.TimeScale > 0f)
+        // Result screens count down too (the revive offer); a pause overlay over them stops their game time.
+        if (!focused && GamePlay.Instance is { GameState: GameState.Gaming or GameState.Result } && Time.TimeScale > 0f)
         {
             GameScreens.Current.RequestPause();
         }

@@ -44,6 +44,9 @@ public static class GameScreenLayout
         var screen = root.AddComponent<GameScreen>();
         screen.LevelText = level;
 
+        // The arrows and the pad steer the car here; Tab or gamepad Back bring the focus to the buttons.
+        root.AddComponent<FocusScope>().FocusOnRequest = true;
+
         var restart = UiKit.Button(root.Transform, "BtnReset", UiKit.Sun, "restart", null, screen.OnClickReset);
         UiKit.Pin(restart.GameObject, new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(IconButton, IconButton));
         screen.BtnResset = UiMotion.Animator(restart.GameObject, UiMotion.Punch("Click"));

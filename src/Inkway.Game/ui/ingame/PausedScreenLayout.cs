@@ -1,10 +1,11 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
 
 namespace Inkway.Game.UI.InGame;
 
-/// <summary>Template data of the pause overlay: a shade over everything with a big play sign.</summary>
+/// <summary>Template data of the pause overlay: a shade over everything with a big play sign that resumes.</summary>
 public static class PausedScreenLayout
 {
     public static Template CreateTemplate() => new(nameof(PausedScreen), static parent => Build(parent!));
@@ -14,7 +15,6 @@ public static class PausedScreenLayout
         var shade = PopupKit.Shade(parent, nameof(PausedScreen));
 
         var disc = UiKit.Panel(shade.Transform, "Disc", UiKit.Sun, 110f);
-        disc.RaycastTarget = false;
         UiKit.Pin(disc.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(220f, 220f));
         var play = UiKit.Picture(disc.Transform, "Play", "play", Color.White);
         UiKit.Fill(play.GameObject, 50f);
@@ -24,7 +24,12 @@ public static class PausedScreenLayout
         var hint = UiKit.Label(shade.Transform, "Hint", "Click anywhere to go on", 40f, UiKit.Cream);
         UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(640f, 60f));
 
-        shade.GameObject.AddComponent<PausedScreen>();
+        var screen = shade.GameObject.AddComponent<PausedScreen>();
+
+        // The play sign is a button too, so keyboard and pad players see where the focus is.
+        var resume = disc.GameObject.AddComponent<Button>();
+        resume.OnClick.AddListener(screen.Close);
+        resume.PreferredFocus = true;
         return shade.GameObject;
     }
 }

@@ -24,10 +24,11 @@ public static class SettingLayout
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, MenuPalette.Ink);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
-        UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose);
+        KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
         (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", 40f, screen.OnClickSoundButton);
+        screen.SoundAnim.GetComponent<Button>()!.PreferredFocus = true;
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
         (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", -110f, screen.OnClickVibratorButton);

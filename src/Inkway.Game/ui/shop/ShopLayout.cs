@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkway.Engine.Input;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
@@ -56,11 +57,11 @@ public static class ShopLayout
         UiKit.Image(bar, MenuPalette.Panel);
 
         var close = UiKit.Node("BtnClose", bar.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
-        UiKit.Button(close, MenuPalette.Sky, 40f, () =>
+        KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 40f, () =>
         {
             shop.OnClickClose();
             shop.Hide();
-        });
+        }));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn("close"));
 
         UiKit.Label(UiKit.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), "Garage", 52f, MenuPalette.Ink);
@@ -90,6 +91,8 @@ public static class ShopLayout
 
         shop.BtnLastPage = Arrow("BtnLastPage", panel.Transform, -1, "arrow_left", shop.OnClickLastPage);
         shop.BtnNextPage = Arrow("BtnNextPage", panel.Transform, +1, "arrow_right", shop.OnClickNextPage);
+        KeyShortcut.On(shop.BtnLastPage, [Key.PageUp], [GamepadButton.LeftShoulder]);
+        KeyShortcut.On(shop.BtnNextPage, [Key.PageDown], [GamepadButton.RightShoulder]);
 
         shop.PointOnColor = MenuPalette.Accent;
         shop.PointOffColor = new Color(0.8f, 0.8f, 0.82f);
@@ -118,6 +121,7 @@ public static class ShopLayout
             });
             UiKit.Picture(UiKit.Node("Coin", buy.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)), UiKit.LoadSpriteOrWarn("coin"));
             var price = UiKit.Label(UiKit.Node("Price", buy.Transform, Centre, new Vector2(25f, 0f), new Vector2(220f, 70f)), "100", 44f, Color.White);
+            button.PreferredFocus = true;
             shop.BtnBuys.Add(button);
             shop.BtnBuyCostTexts.Add(price);
         }

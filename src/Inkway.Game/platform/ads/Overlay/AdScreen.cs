@@ -60,6 +60,7 @@ public sealed class AdScreen
             closeImage.Color = Color.FromHex("#EEEEEE");
             closeImage.CornerRadius = 20;
             var closeButton = m_close.AddComponent<Button>();
+            closeButton.PreferredFocus = true;
             closeButton.OnClick.AddListener(() => TryClose());
             var closeLabel = Label(m_close, "Close  X", 34, Vector2.Zero, bold: true);
             closeLabel.Color = Color.FromHex("#222222");

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+
+namespace Inkway.Game.Tests.Board;
+
+/// <summary>
+/// A desktop mouse read once per frame: a natural drag swipes at every frame rate, a slow drag or a resting
+/// hand's tremor does not, and the direction rule is the one of the drag events.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class PointerSwipeTests
+{
+    /// <summary>Frames per second, drag (pixels), its duration (seconds), expected direction.</summary>
+    public static TheoryData<int, float, float, float, int, int> Drags => new()
+    {
+        // 150 px in 0.15 s at the default 540-pixel width (threshold 75), whatever the frame rate.
+        { 30, 150, 0, 0.15f, 1, 0 },
+        { 60, 150, 0, 0.15f, 1, 0 },
+        { 144, 150, 0, 0.15f, 1, 0 },
+        { 144, 0, -150, 0.15f, 0, -1 },
+        { 60, -120, 90, 0.1f, -1, 0 },
+
+        // Equal axes go to the vertical one, as between drag events.
+        { 60, 120, 120, 0.12f, 0, 1 },
+
+        // A slow drag: 300 px over 1.5 s is 24 px per 0.12 s.
+        { 30, 300, 0, 1.5f, 0, 0 },
+        { 144, 300, 0, 1.5f, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_drag_swipes_by_how_far_it_went_within_a_short_time(int fps, float dx, float dy, float seconds, int x, int y)
+    {
+        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
+        w.Host.FrameDelta = 1f / fps;
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        var frames = Math.Max(1, (int)MathF.Round(seconds * fps));
+        for (var i = 1; i <= frames; i++)
+        {
+            w.Host.DragTo(from + (new Vector2(dx, dy) * (i / (float)frames)));
+        }
+
+        Assert.Equal(new Vec2i(x, y), w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_resting_hand_does_not_steer()
+    {
+        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
+        w.Host.FrameDelta = 1f / 144f;
+        w.Load(BoardWorld.Open(9, 9));
+        var random = new Random(7);
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        for (var i = 0; i < 300; i++)
+        {
+            w.Host.DragTo(from + new Vector2(random.Next(-4, 5), random.Next(-4, 5)));
+        }
+
+        Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_quick_move_after_a_rest_swipes()
+    {
+        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        w.Host.DragTo(from + new Vector2(0, 40));
+        w.Host.Step(120);
+
+        // Resting reports no moves: the pointer stood at 40 until the quick move, which is 80 px in three frames.
+        for (var i = 1; i <= 3; i++)
+        {
+            w.Host.DragTo(from + new Vector2(0, 40 + (i * 80f / 3f)));
+        }
+
+        Assert.Equal(Vec2i.Up, w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_turn_right_after_a_swipe_is_measured_from_where_the_swipe_was_recognised()
+    {
+        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        for (var i = 1; i <= 4; i++)
+        {
+            w.Host.DragTo(from + new Vector2(i * 25f, 0f));
+        }
+
+        Assert.Equal(Vec2i.Right, w.Controller.NextDirection);
+
+        // Up 60 px while the right-hand stretch is still within the window: the way from the start of the window
+        // is longer to the right, but that movement was already spent on the first swipe.
+        w.Host.DragTo(from + new Vector2(100f, 40f));
+        w.Host.DragTo(from + new Vector2(100f, 80f));
+        Assert.Equal(Vec2i.Up, w.Controller.NextDirection);
+    }
+}
