@@ -11,6 +11,7 @@ using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Game.Analytics;
+using Inkway.Game.Locale;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
@@ -150,6 +151,11 @@ public static class GameLauncher
         }
 
         SimulatedAds.TryConfigure(options.Ads, options.Seed);
+        if (Language.Find(options.Language) is { } language)
+        {
+            Texts.ForceForRun(language);
+        }
+
         if (options.Level is { } level)
         {
             LevelSelect.Apply(world, level);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Inkway.Game.Locale;
 
 namespace Inkway.CommandLine;
 
@@ -26,6 +27,7 @@ public static class CommandLineParser
         new("--platform", "NAME", "which phone platform to act as: android (default), ios or desktop", static (o, v) => o.Platform = OneOf("--platform", v, Platforms)),
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
+        new("--lang", "CODE", "show the game in language CODE for this run: " + Language.CodeList + " (default: the settings' choice, else the system's language)", static (o, v) => o.Language = Language.Find(v)?.Code ?? throw new CommandLineException($"--lang takes one of {Language.CodeList}, not '{v}'")),
         new("--ads", "MODE", "how the simulated ad networks behave: normal (default), always-fill, no-fill or off", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),
         new("--analytics-report", null, "print a summary of the recorded analytics events, with the A/B groups side by side, and exit", static (o, _) => o.AnalyticsReport = true),

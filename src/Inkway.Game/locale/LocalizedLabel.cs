@@ -1,0 +1,39 @@
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+
+namespace Inkway.Game.Locale;
+
+/// <summary>Keeps the label beside it showing the text of <see cref="Key"/>, also after the player picks another language.</summary>
+public sealed class LocalizedLabel : Component
+{
+    public string Key = string.Empty;
+
+    public void Refresh()
+    {
+        if (GetComponent<Text>() is { } text && Key.Length > 0)
+        {
+            text.Content = Texts.Get(Key);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Texts.Changed += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Texts.Changed -= Refresh;
+}
+
+public static class LocalizedLabelExtensions
+{
+    /// <summary>Binds the label to the text of <paramref name="key"/> and shows it now.</summary>
+    public static Text Bind(this Text text, string key)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var label = text.GameObject.GetComponent<LocalizedLabel>() ?? text.GameObject.AddComponent<LocalizedLabel>();
+        label.Key = key;
+        text.Content = Texts.Get(key);
+        return text;
+    }
+}
