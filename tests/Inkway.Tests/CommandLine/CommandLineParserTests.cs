@@ -15,10 +15,11 @@ public class CommandLineParserTests
         Assert.Equal("desktop", o.Platform);
         Assert.Equal("Demo", o.Scene);
 
-        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill"]);
+        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--lang", "zh-hans"]);
         Assert.Equal(7, play.Level);
         Assert.True(play.Autoplay);
         Assert.Equal("no-fill", play.Ads);
+        Assert.Equal("zh-Hans", play.Language);
     }
 
     [Theory]
@@ -36,6 +37,7 @@ public class CommandLineParserTests
     [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]
+    [InlineData("--lang takes one of en, es, pt-BR, fr, de, it, ru, tr, ja, ko, zh-Hans, not 'pt'", "--lang", "pt")]
     [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
@@ -47,7 +49,7 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         var help = CommandLineParser.HelpText();
-        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE" })
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--lang CODE" })
         {
             Assert.Contains(name, help, StringComparison.Ordinal);
         }

@@ -64,6 +64,8 @@ public sealed class AdScreen
             closeButton.OnClick.AddListener(() => TryClose());
             var closeLabel = Label(m_close, Texts.Get(TextKeys.AdClose), 34, Vector2.Zero, bold: true);
             closeLabel.Color = Color.FromHex("#222222");
+            // Inside its button, so a longer translation shrinks to the button rather than to the card.
+            closeLabel.RectTransform.SizeDelta = new Vector2(200, 70);
             m_close.SetActive(false);
         }
 
