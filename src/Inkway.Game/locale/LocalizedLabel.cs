@@ -18,11 +18,11 @@ public sealed class LocalizedLabel : Component
 
     protected override void OnEnable()
     {
-        Texts.Changed += Refresh;
+        Texts.Watch(World, Refresh);
         Refresh();
     }
 
-    protected override void OnDisable() => Texts.Changed -= Refresh;
+    protected override void OnDisable() => Texts.Unwatch(World, Refresh);
 }
 
 public static class LocalizedLabelExtensions

@@ -20,11 +20,16 @@ public static class Texts
     // Each world keeps its own: tests run worlds side by side on several threads.
     private static readonly ConditionalWeakTable<World, State> s_states = [];
 
-    /// <summary>Raised after the language in force has changed; labels bound to keys refresh themselves.</summary>
-    public static event Action? Changed
+    /// <summary>Calls <paramref name="handler"/> after each change of the language in force in <paramref name="world"/>.</summary>
+    public static void Watch(World world, Action handler) => s_states.GetValue(world, static _ => new State()).Changed += handler;
+
+    /// <summary>Stops the calls of <see cref="Watch"/>; works while the world is being torn down too.</summary>
+    public static void Unwatch(World world, Action handler)
     {
-        add => Here.Changed += value;
-        remove => Here.Changed -= value;
+        if (s_states.TryGetValue(world, out var state))
+        {
+            state.Changed -= handler;
+        }
     }
 
     /// <summary>The language in force.</summary>

@@ -44,11 +44,11 @@ public sealed class LanguagePicker : Component
 
     protected override void OnEnable()
     {
-        Texts.Changed += Refresh;
+        Texts.Watch(World, Refresh);
         Refresh();
     }
 
-    protected override void OnDisable() => Texts.Changed -= Refresh;
+    protected override void OnDisable() => Texts.Unwatch(World, Refresh);
 
     private static void Arrow(Transform row, string name, int side, string sprite, Action onClick)
     {
