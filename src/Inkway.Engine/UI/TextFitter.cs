@@ -127,7 +127,8 @@ public static class TextFitter
             return false;
         }
 
-        if (before == ' ' || (before == '-' && char.IsLetter(after)))
+        // A hyphenated word ("well-painted", a unit id) stays whole, like any other word.
+        if (before == ' ')
         {
             return true;
         }

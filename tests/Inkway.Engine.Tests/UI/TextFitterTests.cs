@@ -11,7 +11,7 @@ public class TextFitterTests
     [Theory]
     [InlineData("Next level", 200f, 30f, new[] { "Next level" })]
     [InlineData("Gerade ist kein Video verfügbar", 200f, 80f, new[] { "Gerade ist kein", "Video verfügbar" })]
-    [InlineData("a well-painted board", 110f, 100f, new[] { "a well-", "painted", "board" })]
+    [InlineData("a well-painted board", 150f, 100f, new[] { "a", "well-painted", "board" })]
     [InlineData("今は視聴できる動画がありません", 110f, 100f, new[] { "今は視聴できる動画が", "ありません" })]
     [InlineData("レベル12クリア！", 88f, 100f, new[] { "レベル12クリ", "ア！" })]
     [InlineData("第12关完成！", 33f, 100f, new[] { "第12", "关完", "成！" })]

@@ -4,6 +4,10 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Inkway.Engine.UI.Fonts;
 using Inkway.Game.Locale;
+using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.Ads.MobileAds;
+using Inkway.Game.Platform.Ads.Overlay;
+using Inkway.Game.Platform.Ads.Vireo;
 using Inkway.Game.Tests.UI;
 using Inkway.Game.UI.Result;
 using Xunit.Abstractions;
@@ -75,7 +79,21 @@ public class TextFitTests(ITestOutputHelper output)
         manager.ShowShop();
         Check("shop");
 
+        // The simulated networks' ads, with the longest names and unit ids they are configured with.
+        var ads = SimulatedAdsHost.Require();
+        new BannerStrip(MobileAdsSdk.NetworkName, "ca-app-pub-0000000000000000/1000000001", 100f, null).Show();
+        ads.Present(new FullScreenAd { Network = VireoAdvertisement.NetworkName, UnitId = "100000000000001_400000000000001", IsRewarded = true, Duration = 30, CloseDelay = 5 });
+        Check("rewarded video, counting");
+        world.Host.Step(31 * 60);
+        Check("rewarded video, earned");
+        ads.CloseCurrentAd();
+        ads.Present(new FullScreenAd { Network = MobileAdsSdk.NetworkName, UnitId = "ca-app-pub-0000000000000000/2000000001", CloseDelay = 15 });
+        Check("interstitial, counting");
+        world.Host.Step(16 * 60);
+        Check("interstitial, closable");
+
         output.WriteLine($"{code}: {seen} texts looked at");
+        failures.ForEach(f => output.WriteLine("  does not fit: " + f));
         Assert.Empty(failures);
     }
 

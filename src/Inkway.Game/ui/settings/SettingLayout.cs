@@ -23,7 +23,7 @@ public static class SettingLayout
 
         var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 720f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
-        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
+        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose);
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
