@@ -8,11 +8,14 @@ public sealed class LocalizedLabel : Component
 {
     public string Key = string.Empty;
 
+    /// <summary>What the text's placeholders stand for.</summary>
+    public (string Name, object Value)[] Values = [];
+
     public void Refresh()
     {
         if (GetComponent<Text>() is { } text && Key.Length > 0)
         {
-            text.Content = Texts.Get(Key);
+            text.Content = Texts.Format(Key, Values);
         }
     }
 
@@ -27,13 +30,14 @@ public sealed class LocalizedLabel : Component
 
 public static class LocalizedLabelExtensions
 {
-    /// <summary>Binds the label to the text of <paramref name="key"/> and shows it now.</summary>
-    public static Text Bind(this Text text, string key)
+    /// <summary>Binds the label to the text of <paramref name="key"/>, its placeholders filled with <paramref name="values"/>, and shows it now.</summary>
+    public static Text Bind(this Text text, string key, params (string Name, object Value)[] values)
     {
         ArgumentNullException.ThrowIfNull(text);
         var label = text.GameObject.GetComponent<LocalizedLabel>() ?? text.GameObject.AddComponent<LocalizedLabel>();
         label.Key = key;
-        text.Content = Texts.Get(key);
+        label.Values = values;
+        label.Refresh();
         return text;
     }
 }

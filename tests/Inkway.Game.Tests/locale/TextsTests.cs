@@ -5,6 +5,8 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Engine.UI;
 using Inkway.Game.Locale;
+using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.Ads.Overlay;
 using Inkway.Game.Tests.UI;
 using Inkway.Game.UI.Settings;
 
@@ -36,10 +38,14 @@ public sealed class TextsTests : IDisposable
         var settings = world.Host.World.FindComponent<SettingScreen>()!.GameObject;
         var title = Label(settings, "Title");
         var level = Label(world.Manager.GameObject, "Caption");
-        Assert.Equal(("Settings", "LEVEL"), (title.Content, level.Content));
+        var banner = new BannerStrip("AdMob", "unit-7", 100f, null);
+        banner.Show();
+        var bannerText = SimulatedAdsHost.Require().GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single();
+        Assert.Equal(("Settings", "LEVEL", "Test ad  ·  AdMob  ·  unit-7"), (title.Content, level.Content, bannerText.Content));
 
         world.Host.Click(world.CentreOf(Find(settings, "BtnLanguageNext")));
         Assert.Equal(("Ajustes", "NIVEL", "Español"), (title.Content, level.Content, Label(settings, "Name").Content));
+        Assert.Equal("Anuncio de prueba  ·  AdMob  ·  unit-7", bannerText.Content);
         world.Host.Click(world.CentreOf(Find(settings, "BtnLanguagePrevious")));
         world.Host.Click(world.CentreOf(Find(settings, "BtnLanguagePrevious")));
         Assert.Equal(("设置", "简体中文"), (title.Content, Label(settings, "Name").Content));
