@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
