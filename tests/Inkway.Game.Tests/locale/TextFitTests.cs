@@ -18,6 +18,7 @@ namespace Inkway.Game.Tests.Locale;
 /// Every screen in every language at the smallest window, measured with the shipped faces' own metrics: each
 /// text is laid out inside its rect at a readable size, and its lines hold whole words.
 /// </summary>
+[Collection(GameCollection.Name)]
 public class TextFitTests(ITestOutputHelper output)
 {
     /// <summary>A text may shrink to this share of its own size before it counts as not fitting.</summary>
@@ -56,26 +57,30 @@ public class TextFitTests(ITestOutputHelper output)
         manager.ShowHallUI();
         Check("home");
         manager.ShowGameUI();
-        manager.ShowPausedScreen();
-        Check("pause");
-        manager.ShowGameUI();
-        manager.ShowSuccScreen();
-        var headline = SuccScreen.Instance!.SuccText!;
+
+        // Straight from their templates: the manager's one-at-a-time rule reads statics other tests share.
+        foreach (var (screen, template, layer) in new[]
+        {
+            ("pause", manager.PausedScreenTemplate, manager.Popup),
+            ("failure", manager.FailureScreenTemplate, manager.Popup),
+            ("skin reward", manager.SkinRewardTemplate, manager.Popup),
+            ("settings", manager.SettingScreenTemplate, manager.Top),
+        })
+        {
+            var popup = template!.Instantiate(layer);
+            Check(screen);
+            GameObject.Destroy(popup);
+        }
+
+        var success = manager.SuccScreenTemplate!.Instantiate(manager.Popup);
+        var headline = success.GetComponent<SuccScreen>()!.SuccText!;
         foreach (var key in TextKeys.SuccessHeadlines)
         {
             headline.Content = Texts.Get(key);
             Check("success");
         }
 
-        manager.ShowGameUI();
-        manager.ShowFailUI();
-        Check("failure");
-        manager.ShowGameUI();
-        manager.ShowSkinReward();
-        Check("skin reward");
-        manager.ShowGameUI();
-        manager.ShowSettingScreen();
-        Check("settings");
+        GameObject.Destroy(success);
         manager.ShowShop();
         Check("shop");
 

@@ -12,6 +12,7 @@ using Inkway.Game.UI.Settings;
 
 namespace Inkway.Game.Tests.Locale;
 
+[Collection(GameCollection.Name)]
 public sealed class TextsTests : IDisposable
 {
     private readonly List<string> _folders = [];
