@@ -13,6 +13,7 @@ using Inkway.Engine.Raylib.Window;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Engine.UI.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib;
@@ -24,9 +25,6 @@ namespace Inkway.Engine.Raylib;
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>The face every text is drawn in, inside the content folder.</summary>
-    public const string FontFile = "Fonts/Quicksand-Bold.ttf";
-
     /// <summary>Longest frame time fed to the world: a stall (a dragged window, a breakpoint) must not fling the game ahead.</summary>
     public const float MaxFrameDelta = 0.1f;
 
@@ -43,7 +41,7 @@ public static class RaylibHost
         }
 
         var content = options.ContentFolder ?? ContentLocator.FindContentRoot();
-        using var fonts = new FontCache(content is null ? null : Path.Combine(content, FontFile));
+        using var fonts = new FontCache(content is null ? [] : ShippedFonts.PathsIn(content));
         using var textures = new TextureCache();
         using var scene = new SceneRenderer(textures);
         var ui = new UiRenderer(fonts, textures);

@@ -12,6 +12,7 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
 using Inkway.Game.Analytics;
 using Inkway.Game.Device;
+using Inkway.Game.Locale;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
@@ -161,6 +162,11 @@ public static class GameLauncher
 
         SimulatedAds.TryConfigure(options.Ads, options.Seed);
         Inkway.Game.Device.Logger.Enable = options.DebugLog;
+        if (Language.Find(options.Language) is { } language)
+        {
+            Texts.ForceForRun(language);
+        }
+
         if (options.Level is { } level)
         {
             LevelSelect.Apply(world, level);

@@ -5,6 +5,7 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Raylib.Scene3D;
 using Inkway.Engine.Raylib.UI;
 using Inkway.Engine.Resources;
+using Inkway.Engine.UI.Fonts;
 using Inkway.Game.Board;
 using Inkway.Game.Level;
 using Raylib_cs;
@@ -59,7 +60,7 @@ internal static class BoardFrameProbe
             using var play = new PlayWorld(level: 1, autoplay: false);
             var world = play.Host.World;
             var content = ContentLocator.FindContentRoot();
-            using var fonts = new FontCache(content is null ? null : Path.Combine(content, Inkway.Engine.Raylib.RaylibHost.FontFile));
+            using var fonts = new FontCache(content is null ? [] : ShippedFonts.PathsIn(content));
             using var textures = new TextureCache();
             using var scene = new SceneRenderer(textures);
             var ui = new UiRenderer(fonts, textures);

@@ -1,38 +1,47 @@
 using System.Numerics;
 using Inkway.Engine.Logging;
 using Inkway.Engine.UI;
+using Inkway.Engine.UI.Fonts;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The game's TrueType face, baked per drawn size (in steps of about ten per cent, always baked at or
-/// above the size drawn, so glyphs are only ever shrunk) with the codepoints the texts actually use.
-/// Atlases get mipmaps and trilinear filtering. Without the font file, raylib's built-in font stands in.
+/// The game's TrueType faces, baked per drawn size (in steps of about ten per cent, always baked at or
+/// above the size drawn, so glyphs are only ever shrunk) with the codepoints the texts actually use. Each
+/// codepoint comes from the first face of the chain that has it, all of them in one atlas, so a line mixing
+/// scripts draws in one call. Atlases get mipmaps and trilinear filtering. Measuring reads the faces' own
+/// advance widths, the same numbers headless layout uses. Without the font files, raylib's built-in font stands in.
 /// </summary>
 internal sealed class FontCache : ITextMeasurer, IDisposable
 {
     /// <summary>Line height as a multiple of the font size (the same rule the layout measures with).</summary>
-    public const float LineHeightEm = 1.2f;
+    public const float LineHeightEm = FontChain.LineHeightEm;
 
     private const double Step = 1.1;
     private const int MaxFonts = 16;
-    private const int MeasureSize = 64;
+    private const int Padding = 4;
 
-    private readonly string? _path;
+    private readonly byte[][] _files = [];
+    private readonly FontChain? _chain;
     private readonly SortedSet<int> _codepoints = [];
     private readonly Dictionary<int, Font> _fonts = [];
     private readonly Queue<int> _bakeOrder = new();
-    private int[] _codepointArray = [];
     private bool _warned;
 
-    public FontCache(string? ttfPath)
+    public FontCache(IReadOnlyList<string> ttfPaths)
     {
-        _path = ttfPath is not null && File.Exists(ttfPath) ? ttfPath : null;
-        if (_path is null)
+        ArgumentNullException.ThrowIfNull(ttfPaths);
+        try
         {
-            Log.Warning($"font '{ttfPath ?? "(none)"}' not found; text uses raylib's built-in font");
+            _files = [.. ttfPaths.Select(File.ReadAllBytes)];
+            _chain = new FontChain([.. _files.Select((data, i) => TrueTypeMetrics.Read(data, ttfPaths[i]))]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            _files = [];
+            Log.Warning($"fonts unusable ({e.Message}); text uses raylib's built-in font");
         }
 
         for (var c = 32; c < 127; c++)
@@ -49,15 +58,13 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         {
             _codepoints.Add(c);
         }
-
-        _codepointArray = [.. _codepoints];
     }
 
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="pixelSize"/> render pixels.</summary>
     public Font Get(float pixelSize, string text)
     {
         Learn(text);
-        if (_path is null)
+        if (_chain is null)
         {
             return RL.GetFontDefault();
         }
@@ -84,19 +91,19 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (_chain is not null)
+        {
+            return _chain.Measure(text, fontSize, bold);
+        }
+
         if (text.Length == 0)
         {
             return Vector2.Zero;
         }
 
-        var font = Get(MeasureSize, text);
+        var font = RL.GetFontDefault();
         var lines = text.Split('\n');
-        var width = 0f;
-        foreach (var line in lines)
-        {
-            width = MathF.Max(width, LineWidth(font, line.TrimEnd('\r'), fontSize));
-        }
-
+        var width = lines.Max(line => LineWidth(font, line.TrimEnd('\r'), fontSize));
         return new Vector2(width, lines.Length * LineHeightEm * fontSize);
     }
 
@@ -116,28 +123,81 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
             }
         }
 
-        if (!added)
+        if (added)
         {
-            return;
+            // New glyphs: every atlas is stale and is baked again on next use.
+            UnloadAll();
         }
-
-        _codepointArray = [.. _codepoints];
-        // New glyphs: every atlas is stale and is baked again on next use.
-        UnloadAll();
     }
 
     private unsafe Font Bake(int size)
     {
-        var font = RL.LoadFontEx(_path!, size, _codepointArray, _codepointArray.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        var chain = _chain!;
+        var main = chain.Faces[0];
+        var parts = new List<(nint Glyphs, int Count)>();
+        var total = 0;
+        for (var face = 0; face < _files.Length; face++)
         {
-            if (!_warned)
+            var mine = _codepoints.Where(c => chain.FaceOf(c) == face).ToArray();
+            if (mine.Length == 0)
             {
-                _warned = true;
-                Log.Warning($"font '{_path}' could not be loaded; text uses raylib's built-in font");
+                continue;
             }
 
-            return RL.GetFontDefault();
+            GlyphInfo* glyphs;
+            fixed (byte* data = _files[face])
+            fixed (int* codepoints = mine)
+            {
+                glyphs = RL.LoadFontData(data, _files[face].Length, size, codepoints, mine.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                continue;
+            }
+
+            // Faces put the baseline at different depths; line the fallbacks' up with the main face's.
+            var shift = (int)MathF.Round((main.AscentShare - chain.Faces[face].AscentShare) * size);
+            for (var i = 0; i < mine.Length && shift != 0; i++)
+            {
+                glyphs[i].OffsetY += shift;
+            }
+
+            parts.Add(((nint)glyphs, mine.Length));
+            total += mine.Length;
+        }
+
+        if (total == 0)
+        {
+            return Fallback();
+        }
+
+        var all = (GlyphInfo*)RL.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        var at = 0;
+        foreach (var (glyphs, count) in parts)
+        {
+            Buffer.MemoryCopy((void*)glyphs, all + at, (long)(total - at) * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            at += count;
+            // The glyph images now belong to the merged array; only the face's own array goes.
+            RL.MemFree((void*)glyphs);
+        }
+
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(all, &recs, total, size, Padding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = total,
+            GlyphPadding = Padding,
+            Glyphs = all,
+            Recs = recs,
+            Texture = RL.LoadTextureFromImage(atlas),
+        };
+        RL.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            RL.UnloadFont(font);
+            return Fallback();
         }
 
         var tex = font.Texture;
@@ -145,6 +205,17 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         font.Texture = tex;
         return font;
+    }
+
+    private Font Fallback()
+    {
+        if (!_warned)
+        {
+            _warned = true;
+            Log.Warning("fonts could not be baked; text uses raylib's built-in font");
+        }
+
+        return RL.GetFontDefault();
     }
 
     private void UnloadAll()

@@ -3,10 +3,10 @@ using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineImage = Inkway.Engine.UI.Image;
 using EngineRect = Inkway.Engine.UI.Rect;
 using EngineText = Inkway.Engine.UI.Text;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.UI;
 
@@ -174,7 +174,9 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures)
             return;
         }
 
-        var renderSize = text.FontSize * canvas.ScaleFactor;
+        // Shrunk and wrapped to its rect in layout units; drawn at the size that came out.
+        var fitted = text.Fitted;
+        var renderSize = fitted.FontSize * canvas.ScaleFactor;
         var size = renderSize * space.LogicalPerRender;
         if (size < 1f)
         {
@@ -184,9 +186,9 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures)
         var font = fonts.Get(renderSize, content);
         var spacing = FontCache.Spacing(font, size);
         var box = space.ToRaylib(canvas.CanvasToScreen(text.GetCanvasRect()));
-        var lines = content.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n');
+        var lines = fitted.Lines;
         var lineHeight = size * FontCache.LineHeightEm;
-        var blockHeight = lines.Length * lineHeight;
+        var blockHeight = lines.Count * lineHeight;
         var (column, row) = Anchor(text.Alignment);
         var top = row switch
         {
@@ -197,7 +199,7 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures)
         var tint = Rgba.From(colour).ToRaylib();
         var outline = text.OutlineWidth * canvas.ScaleFactor * space.LogicalPerRender;
         var outlineTint = Rgba.From(text.OutlineColor with { a = text.OutlineColor.a * colour.a }).ToRaylib();
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length == 0)

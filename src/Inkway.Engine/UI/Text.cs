@@ -8,6 +8,11 @@ public sealed class Text : Graphic
 {
     private string _content = string.Empty;
     private float _fontSize = 32f;
+    private FittedText? _fitted;
+    private string? _fittedContent;
+    private float _fittedSize;
+    private Vector2 _fittedBox;
+    private ITextMeasurer? _fittedMeasurer;
 
     public Text()
     {
@@ -46,6 +51,34 @@ public sealed class Text : Graphic
 
     /// <summary>Outline thickness in reference units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
+
+    /// <summary>Whether the text shrinks and wraps to stay inside its rect (see <see cref="TextFitter"/>); on unless turned off.</summary>
+    public bool FitToRect { get; set; } = true;
+
+    /// <summary>
+    /// How the text is drawn: its size and lines inside its rect, as the installed measurer sees them. Kept until
+    /// the content, the size, the rect or the measurer changes, so an unchanged label costs nothing per frame.
+    /// </summary>
+    public FittedText Fitted
+    {
+        get
+        {
+            var measurer = World.GetSystem<UISystem>().TextMeasurer;
+            var rect = GetCanvasRect();
+            var width = FitToRect ? rect.Width : 0f;
+            var height = FitToRect ? rect.Height : 0f;
+            if (_fitted is null || !ReferenceEquals(_fittedContent, _content) || _fittedSize != _fontSize || _fittedBox != new Vector2(width, height) || !ReferenceEquals(_fittedMeasurer, measurer))
+            {
+                _fitted = TextFitter.Fit(_content, _fontSize, width, height, measurer);
+                _fittedContent = _content;
+                _fittedSize = _fontSize;
+                _fittedBox = new Vector2(width, height);
+                _fittedMeasurer = measurer;
+            }
+
+            return _fitted;
+        }
+    }
 
     /// <summary>Size of <see cref="Content"/> as the installed measurer sees it.</summary>
     public Vector2 PreferredSize => World.GetSystem<UISystem>().TextMeasurer.Measure(_content, _fontSize, Bold);

@@ -5,6 +5,7 @@ using Inkway.Engine.Rendering;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 
 namespace Inkway.Game.UI;
 
@@ -91,10 +92,10 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A rounded button with an optional icon (from content/UI) and caption; the label fills the button when
-    /// there is no icon, and sits right of it otherwise.
+    /// A rounded button with an optional icon (from content/UI) and a caption given by its text key; the label
+    /// fills the button when there is no icon, and sits right of it otherwise.
     /// </summary>
-    public static Button Button(Transform parent, string name, Color color, string? icon, string? caption, Action onClick)
+    public static Button Button(Transform parent, string name, Color color, string? icon, string? captionKey, Action onClick)
     {
         var image = Panel(parent, name, color, 36f);
         var button = image.GameObject.AddComponent<Button>();
@@ -104,7 +105,7 @@ public static class UiKit
         if (icon is not null)
         {
             var picture = Picture(image.Transform, "Icon", icon, Color.White);
-            if (caption is null)
+            if (captionKey is null)
             {
                 Fill(picture.GameObject, 18f);
             }
@@ -120,9 +121,9 @@ public static class UiKit
             }
         }
 
-        if (caption is not null)
+        if (captionKey is not null)
         {
-            var label = Label(image.Transform, "Label", caption, 40f, Color.White);
+            var label = Label(image.Transform, "Label", string.Empty, 40f, Color.White).Bind(captionKey);
             var rect = Fill(label.GameObject);
             if (icon is not null)
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Inkway.Game.Locale;
 
 namespace Inkway.CommandLine;
 
@@ -27,6 +28,7 @@ public static class CommandLineParser
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
         new("--fps", "N", "run at most N frames per second instead of following the display (with --frames each frame counts 1/N s)", static (o, v) => o.Fps = PositiveInt("--fps", v, 1000)),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
+        new("--lang", "CODE", "show the game in language CODE for this run: " + Language.CodeList + " (default: the settings' choice, else the system's language)", static (o, v) => o.Language = Language.Find(v)?.Code ?? throw new CommandLineException($"--lang takes one of {Language.CodeList}, not '{v}'")),
         new("--ads", "MODE", "how the simulated ad networks behave: normal, always-fill, no-fill or off (default: simulation.mode in content/Config/ads.json)", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--debug-log", null, "write the ad debug log: the network order in force per ad type, each network's outcome per request", static (o, _) => o.DebugLog = true),
         new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),

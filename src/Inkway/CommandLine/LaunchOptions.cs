@@ -23,5 +23,6 @@ public sealed class LaunchOptions
     public bool AnalyticsReport { get; set; }
     public string? HtmlReportPath { get; set; }
     public string? RemoteConfig { get; set; }
+    public string? Language { get; set; }
     public bool SoakChaos { get; set; }
 }

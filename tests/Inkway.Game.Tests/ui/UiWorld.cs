@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Hosting;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
+using Inkway.Game.Locale;
 using Inkway.Game.UI;
 
 namespace Inkway.Game.Tests.UI;
@@ -9,13 +10,19 @@ namespace Inkway.Game.Tests.UI;
 /// <summary>The screens of the main scene on the headless host, with a recorder in place of the services behind them.</summary>
 internal sealed class UiWorld : IDisposable
 {
-    public UiWorld(float frameDelta = 1f / 60f)
+    /// <param name="language">When given, the player's language choice made before the screens are built.</param>
+    public UiWorld(float frameDelta = 1f / 60f, int screenWidth = 720, int screenHeight = 1280, Language? language = null)
     {
-        Host = new TestHost { FrameDelta = frameDelta };
+        Host = new TestHost(screenWidth: screenWidth, screenHeight: screenHeight) { FrameDelta = frameDelta };
 
         // Physics steps as long as frames: every game time the screens see is then a whole number of frames.
         Host.World.Clock.FixedDeltaTime = frameDelta;
         Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
+        if (language is not null)
+        {
+            Texts.Choose(language);
+        }
+
         ScreenLinks.Current = Links;
         Manager = UIRoot.Build(new GameObject("Main"));
         Manager.ShowGameUI();

@@ -15,7 +15,7 @@ public class CommandLineParserTests
         Assert.Equal("desktop", o.Platform);
         Assert.Equal("Demo", o.Scene);
 
-        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--debug-log", "--fps", "144"]);
+        var play = CommandLineParser.Parse(["--level", "7", "--autoplay", "--ads=No-Fill", "--debug-log", "--fps", "144", "--lang", "zh-hans"]);
         Assert.Equal(7, play.Level);
         Assert.Equal(144, play.Fps);
         Assert.True(play.Autoplay);
@@ -44,6 +44,7 @@ public class CommandLineParserTests
     [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]
+    [InlineData("--lang takes one of en, es, pt-BR, fr, de, it, ru, tr, ja, ko, zh-Hans, not 'pt'", "--lang", "pt")]
     [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
@@ -55,7 +56,7 @@ public class CommandLineParserTests
     public void Help_lists_every_option()
     {
         var help = CommandLineParser.HelpText();
-        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--ads", "--debug-log" })
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--ads", "--debug-log", "--lang CODE" })
         {
             Assert.Contains(name, help, StringComparison.Ordinal);
         }

@@ -6,6 +6,7 @@ using Inkway.Engine.UI;
 namespace Inkway.Game.UI.Home;
 
 using GGame;
+using Inkway.Game.Locale;
 
 /// <summary>
 /// Scene data of the home screen: the title, a "tap to play" hint, and a settings button with a drawer that
@@ -25,7 +26,7 @@ public static class MainScreenLayout
         title.OutlineWidth = 6f;
         UiKit.Pin(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(680f, 160f));
 
-        var hint = UiKit.Label(backdrop.Transform, "Hint", "Tap to play", 48f, UiKit.Ink);
+        var hint = UiKit.Label(backdrop.Transform, "Hint", string.Empty, 48f, UiKit.Ink).Bind(TextKeys.HomeTapToPlay);
         UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 80f));
 
         var screen = backdrop.GameObject.AddComponent<MainScreen>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 using Inkway.Game.UI.Result;
 using MediationAds = Inkway.Game.Ads.Ads;
 
@@ -36,7 +37,7 @@ public static class GameScreenLayout
         var pill = UiKit.Panel(root.Transform, "LevelPill", UiKit.Cream, 48f);
         pill.RaycastTarget = false;
         UiKit.Pin(pill.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(250f, 112f));
-        var caption = UiKit.Label(pill.Transform, "Caption", "LEVEL", 26f, UiKit.Muted);
+        var caption = UiKit.Label(pill.Transform, "Caption", string.Empty, 26f, UiKit.Muted).Bind(TextKeys.GameLevel);
         UiKit.Pin(caption.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 34f));
         var level = UiKit.Label(pill.Transform, "LevelText", "1", 58f, UiKit.Ink);
         UiKit.Pin(level.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(240f, 70f));
@@ -63,7 +64,7 @@ public static class GameScreenLayout
         var skipRoot = UiKit.Node(nameof(SkipButton), root.Transform);
         UiKit.Pin(skipRoot, new Vector2(0.5f, 0f), new Vector2(0f, BottomSafe), new Vector2(300f, IconButton));
         var skipButton = skipRoot.AddComponent<SkipButton>();
-        var skip = UiKit.Button(skipRoot.Transform, "Button", UiKit.Mint, "play", "Skip level", skipButton.OnClickSkip);
+        var skip = UiKit.Button(skipRoot.Transform, "Button", UiKit.Mint, "play", TextKeys.GameSkipLevel, skipButton.OnClickSkip);
         UiKit.Fill(skip.GameObject);
         skip.GameObject.SetActive(false);
         skipButton.Button = skip.GameObject;

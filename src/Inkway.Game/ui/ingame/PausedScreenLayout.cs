@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 
 namespace Inkway.Game.UI.InGame;
 
@@ -19,9 +20,9 @@ public static class PausedScreenLayout
         var play = UiKit.Picture(disc.Transform, "Play", "play", Color.White);
         UiKit.Fill(play.GameObject, 50f);
 
-        var title = UiKit.Label(shade.Transform, "Title", "Paused", 96f, Color.White);
+        var title = UiKit.Label(shade.Transform, "Title", string.Empty, 96f, Color.White).Bind(TextKeys.PauseTitle);
         UiKit.Pin(title.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 120f));
-        var hint = UiKit.Label(shade.Transform, "Hint", "Click anywhere to go on", 40f, UiKit.Cream);
+        var hint = UiKit.Label(shade.Transform, "Hint", string.Empty, 40f, UiKit.Cream).Bind(TextKeys.PauseHint);
         UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(640f, 60f));
 
         var screen = shade.GameObject.AddComponent<PausedScreen>();

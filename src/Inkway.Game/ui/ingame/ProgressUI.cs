@@ -5,6 +5,7 @@ using Inkway.Engine.UI;
 namespace Inkway.Game.UI.InGame;
 
 using GGame;
+using Inkway.Game.Locale;
 
 /// <summary>Level and progress widget: current and next level numbers, a bar, and the cleared/completed line.</summary>
 public sealed class ProgressUI : UIScreen
@@ -47,14 +48,14 @@ public sealed class ProgressUI : UIScreen
         SetProgresss(links.Progress);
         if (succ)
         {
-            SetText(CleardText, string.Format(CultureInfo.InvariantCulture, "Level {0} cleared!", links.CurrentLevel));
+            SetText(CleardText, Texts.Format(TextKeys.ProgressCleared, ("level", links.CurrentLevel)));
             SetShown(CleardText, true);
             SetShown(CompletedText, false);
         }
         else
         {
             SetShown(CleardText, false);
-            SetText(CompletedText, string.Format(CultureInfo.InvariantCulture, "{0}% completed", (int)(links.Progress * 100f)));
+            SetText(CompletedText, Texts.Format(TextKeys.ProgressCompleted, ("percent", (int)(links.Progress * 100f))));
             SetShown(CompletedText, true);
         }
     }

@@ -11,6 +11,7 @@ using Inkway.Game.Ads;
 namespace Inkway.Game.UI.Result;
 
 using GGame;
+using Inkway.Game.Locale;
 
 /// <summary>
 /// The failure pop-up: how much of the board was painted, an emoji, the restart button, and, when a video can
@@ -55,7 +56,7 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
         {
             var (painted, total) = ScreenLinks.Current.CountPaintedCells();
             var percent = total > 0 ? (int)(painted / (float)total * 100f) : 0;
-            ProgressText.Content = string.Format(CultureInfo.InvariantCulture, "{0}% Completed", percent);
+            ProgressText.Content = Texts.Format(TextKeys.FailCompleted, ("percent", percent));
         }
     }
 

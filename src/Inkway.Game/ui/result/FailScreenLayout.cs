@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 
 namespace Inkway.Game.UI.Result;
 
@@ -23,7 +24,7 @@ public static class FailScreenLayout
         var emoji = UiKit.Picture(card.Transform, "Emoji", EmojiNames[0], Color.White);
         UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f));
 
-        var headline = UiKit.Label(card.Transform, "Headline", "Crashed!", 78f, UiKit.Ink);
+        var headline = UiKit.Label(card.Transform, "Headline", string.Empty, 78f, UiKit.Ink).Bind(TextKeys.FailHeadline);
         UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f));
 
         var progress = UiKit.Label(card.Transform, "ProgressText", "0% Completed", 44f, UiKit.Coral);
@@ -35,7 +36,7 @@ public static class FailScreenLayout
         screen.EmojiSprites = SuccScreenLayout.LoadAll(EmojiNames);
         UiMotion.Animator(card.GameObject, UiMotion.PopIn("Enter")).DefaultState = "Enter";
 
-        var restart = UiKit.Button(card.Transform, "BtnRestart", UiKit.Coral, "restart", "Try again", screen.ClickRestart);
+        var restart = UiKit.Button(card.Transform, "BtnRestart", UiKit.Coral, "restart", TextKeys.FailTryAgain, screen.ClickRestart);
         UiKit.Pin(restart.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f));
         KeyShortcut.Main(restart);
         KeyShortcut.On(restart, [Inkway.Engine.Input.Key.R], [Inkway.Engine.Input.GamepadButton.X]);
@@ -62,20 +63,20 @@ public static class FailScreenLayout
         screen.CountdownProgress = bar;
         screen.CountdownText = seconds;
 
-        var revive = UiKit.Button(card.Transform, "BtnRevive", UiKit.Mint, "play", "Revive", screen.OnClickVideoRevive);
+        var revive = UiKit.Button(card.Transform, "BtnRevive", UiKit.Mint, "play", TextKeys.FailRevive, screen.OnClickVideoRevive);
         UiKit.Pin(revive.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(440f, 124f));
         KeyShortcut.Main(revive);
         revive.GameObject.SetActive(false);
         screen.BtnRevive = revive.GameObject;
 
-        var noThanks = UiKit.Button(card.Transform, "BtnNoThanks", Color.Clear, null, "No thanks", screen.OnClickNoThanks);
+        var noThanks = UiKit.Button(card.Transform, "BtnNoThanks", Color.Clear, null, TextKeys.NoThanks, screen.OnClickNoThanks);
         noThanks.GetComponentInChildren<Text>()!.Color = UiKit.Muted;
         UiKit.Pin(noThanks.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 84f));
         KeyShortcut.Decline(noThanks);
         noThanks.GameObject.SetActive(false);
         screen.BtnNoThanks = noThanks.GameObject;
 
-        var networkFail = UiKit.Label(card.Transform, "NetworkFail", "No video right now", 34f, UiKit.Muted);
+        var networkFail = UiKit.Label(card.Transform, "NetworkFail", string.Empty, 34f, UiKit.Muted).Bind(TextKeys.FailNoVideo);
         UiKit.Pin(networkFail.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(520f, 50f));
         networkFail.GameObject.SetActive(false);
         screen.NetworkFail = networkFail.GameObject;

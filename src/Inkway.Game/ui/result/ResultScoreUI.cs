@@ -5,6 +5,7 @@ using Inkway.Engine.UI;
 namespace Inkway.Game.UI.Result;
 
 using GGame;
+using Inkway.Game.Locale;
 
 /// <summary>The score panel of the result pop-ups: score of the run and either the best score or a new-record badge.</summary>
 public sealed class ResultScoreUI : UIScreen
@@ -23,7 +24,7 @@ public sealed class ResultScoreUI : UIScreen
 
         if (BestScoreText is not null)
         {
-            BestScoreText.Content = "Best score: " + links.BestScore.ToString(CultureInfo.InvariantCulture);
+            BestScoreText.Content = Texts.Format(TextKeys.ResultBestScore, ("score", links.BestScore));
             BestScoreText.GameObject.SetActive(!links.IsNewRecord);
         }
 

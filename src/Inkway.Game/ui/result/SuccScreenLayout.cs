@@ -3,6 +3,7 @@ using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 using Inkway.Game.UI.InGame;
 
 namespace Inkway.Game.UI.Result;
@@ -10,10 +11,8 @@ namespace Inkway.Game.UI.Result;
 /// <summary>Template data of the success pop-up: a bright card with emoji, headline, level bar and the next-level button.</summary>
 public static class SuccScreenLayout
 {
-    public static readonly string[] Headlines =
-    [
-        "Awesome!", "Brilliant!", "Well painted!", "Superb!", "Great job!", "Fantastic!", "Nailed it!", "Perfect!",
-    ];
+    /// <summary>The headlines, one picked at random, in the language in force when the pop-up opens.</summary>
+    public static IEnumerable<string> Headlines => TextKeys.SuccessHeadlines.Select(Texts.Get);
 
     public static readonly string[] EmojiNames = ["emoji_happy_1", "emoji_happy_2", "emoji_happy_3"];
 
@@ -27,7 +26,7 @@ public static class SuccScreenLayout
         var emoji = UiKit.Picture(card.Transform, "Emoji", EmojiNames[0], Color.White);
         UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f));
 
-        var headline = UiKit.Label(card.Transform, "SuccText", Headlines[0], 78f, UiKit.Ink);
+        var headline = UiKit.Label(card.Transform, "SuccText", Texts.Get(TextKeys.SuccessHeadlines[0]), 78f, UiKit.Ink);
         UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f));
 
         var progress = ProgressLayout.Build(card.Transform, UiKit.Mint);
@@ -41,7 +40,7 @@ public static class SuccScreenLayout
         screen.Anim = UiMotion.Animator(card.GameObject, UiMotion.PopIn("Enter"));
         screen.Anim.DefaultState = "Enter";
 
-        var next = UiKit.Button(card.Transform, "BtnContinue1", UiKit.Mint, "play", "Next level", screen.ClickNextLevel);
+        var next = UiKit.Button(card.Transform, "BtnContinue1", UiKit.Mint, "play", TextKeys.SuccessNextLevel, screen.ClickNextLevel);
         UiKit.Pin(next.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f));
         KeyShortcut.Main(next);
         screen.BtnContinue1 = next.GameObject;

@@ -12,6 +12,7 @@ using Inkway.Game.Analytics;
 namespace Inkway.Game.UI.Reward;
 
 using GGame;
+using Inkway.Game.Locale;
 
 /// <summary>
 /// The skin-reward pop-up after a won level: one locked skin, unlocked by watching a rewarded video. Closing
@@ -22,7 +23,6 @@ public sealed class SkinReward : UIScreen
     public const string SpritePathFormat = "Skin/PeopleSkinUI/Skin{0:D2}";
 
     private static readonly CompositeFormat s_spritePath = CompositeFormat.Parse(SpritePathFormat);
-    private static readonly CompositeFormat s_levelPassed = CompositeFormat.Parse("Level {0} Passed!");
 
     /// <summary>Rewarded videos have no placement of their own for skins; they share the skip-level one.</summary>
     public const AdPlacement VideoPlacement = AdPlacement.SkipReward;
@@ -142,7 +142,7 @@ public sealed class SkinReward : UIScreen
     {
         if (LevelText is not null)
         {
-            LevelText.Content = string.Format(CultureInfo.InvariantCulture, s_levelPassed, ScreenLinks.Current.CurrentLevel);
+            LevelText.Content = Texts.Format(TextKeys.RewardLevelPassed, ("level", ScreenLinks.Current.CurrentLevel));
         }
 
         BtnCancel?.SetActive(false);

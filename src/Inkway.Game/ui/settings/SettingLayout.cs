@@ -2,10 +2,11 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 
 namespace Inkway.Game.UI.Settings;
 
-/// <summary>The settings screen's template: a shaded backdrop, a card with the two switches and a close button.</summary>
+/// <summary>The settings screen's template: a shaded backdrop, a card with the two switches, the language picker and a close button.</summary>
 public static class SettingLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -20,29 +21,30 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 520f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 720f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
-        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, MenuPalette.Ink);
+        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", 40f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 150f, screen.OnClickSoundButton);
         screen.SoundAnim.GetComponent<Button>()!.PreferredFocus = true;
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", -110f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 10f, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
+        LanguagePicker.Build(card.Transform, -120f);
         return root;
     }
 
     /// <summary>An icon, a label and a switch whose knob slides between "Off" (left) and "On" (right).</summary>
-    private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, float y, Action onClick)
+    private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, string captionKey, float y, Action onClick)
     {
         // The icons are white shapes; on the cream card they take the text colour.
         var icon = UiKit.Picture(UiKit.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Ink);
-        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), name, 40f, MenuPalette.Ink);
+        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(captionKey);
         var track = UiKit.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
         var trackImage = UiKit.Button(track, Color.Gray, 38f, onClick).Image!;
         var knob = UiKit.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));

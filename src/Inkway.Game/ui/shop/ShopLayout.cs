@@ -7,6 +7,7 @@ using Inkway.Engine.UI;
 namespace Inkway.Game.UI.Shop;
 
 using GGame;
+using Inkway.Game.Locale;
 using SceneCamera = Inkway.Engine.Rendering.Camera;
 
 /// <summary>
@@ -64,7 +65,7 @@ public static class ShopLayout
         }));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn("close"));
 
-        UiKit.Label(UiKit.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), "Garage", 52f, MenuPalette.Ink);
+        UiKit.Label(UiKit.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), string.Empty, 52f, MenuPalette.Ink).Bind(TextKeys.ShopTitle);
 
         var coins = UiKit.Node("Coins", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 70f));
         UiKit.Image(coins, new Color(1f, 1f, 1f, 0.9f), 35f).RaycastTarget = false;

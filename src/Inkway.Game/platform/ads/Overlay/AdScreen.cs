@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Locale;
 
 namespace Inkway.Game.Platform.Ads.Overlay;
 
@@ -45,8 +45,8 @@ public sealed class AdScreen
             var cardButton = card.AddComponent<Button>();
             cardButton.OnClick.AddListener(() => ad.Clicked?.Invoke());
 
-            Label(card, "Test ad", 64, new Vector2(0, 250), bold: true);
-            Label(card, ad.IsRewarded ? "Rewarded video" : "Interstitial", 40, new Vector2(0, 160));
+            Label(card, Texts.Get(TextKeys.AdTest), 64, new Vector2(0, 250), bold: true);
+            Label(card, Texts.Get(ad.IsRewarded ? TextKeys.AdRewardedVideo : TextKeys.AdInterstitial), 40, new Vector2(0, 160));
             Label(card, ad.Network, 36, new Vector2(0, 40));
             Label(card, ad.UnitId, 24, new Vector2(0, -20));
             m_countdown = Label(card, string.Empty, 36, new Vector2(0, -200));
@@ -62,8 +62,10 @@ public sealed class AdScreen
             var closeButton = m_close.AddComponent<Button>();
             closeButton.PreferredFocus = true;
             closeButton.OnClick.AddListener(() => TryClose());
-            var closeLabel = Label(m_close, "Close  X", 34, Vector2.Zero, bold: true);
+            var closeLabel = Label(m_close, Texts.Get(TextKeys.AdClose), 34, Vector2.Zero, bold: true);
             closeLabel.Color = Color.FromHex("#222222");
+            // Inside its button, so a longer translation shrinks to the button rather than to the card.
+            closeLabel.RectTransform.SizeDelta = new Vector2(200, 70);
             m_close.SetActive(false);
         }
 
@@ -143,8 +145,8 @@ public sealed class AdScreen
             if (Shows(seconds))
             {
                 m_countdown.Content = m_completed
-                    ? "Reward earned - close the ad"
-                    : string.Create(CultureInfo.InvariantCulture, $"Reward in {seconds} s  (closing now forfeits it)");
+                    ? Texts.Get(TextKeys.AdRewardEarned)
+                    : Texts.Format(TextKeys.AdRewardIn, ("seconds", seconds));
             }
         }
         else
@@ -153,8 +155,8 @@ public sealed class AdScreen
             if (Shows(seconds))
             {
                 m_countdown.Content = seconds > 0
-                    ? string.Create(CultureInfo.InvariantCulture, $"You can close this ad in {seconds} s")
-                    : "Close the ad to go on";
+                    ? Texts.Format(TextKeys.AdCloseIn, ("seconds", seconds))
+                    : Texts.Get(TextKeys.AdCloseToGoOn);
             }
         }
     }

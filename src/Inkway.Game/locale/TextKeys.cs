@@ -1,0 +1,82 @@
+namespace Inkway.Game.Locale;
+
+/// <summary>
+/// The keys of every text the player reads; each language's file under content/Locale holds exactly these.
+/// Placeholders in braces ("{level}") are filled in by <see cref="Texts.Format"/>.
+/// </summary>
+public static class TextKeys
+{
+    public const string HomeTapToPlay = "home.tapToPlay";
+
+    public const string GameLevel = "game.level";
+    public const string GameSkipLevel = "game.skipLevel";
+
+    public const string PauseTitle = "pause.title";
+    public const string PauseHint = "pause.hint";
+
+    /// <summary>Placeholder {level}.</summary>
+    public const string ProgressCleared = "progress.cleared";
+
+    /// <summary>Placeholder {percent}.</summary>
+    public const string ProgressCompleted = "progress.completed";
+
+    public const string SuccessNextLevel = "success.nextLevel";
+
+    /// <summary>The success pop-up's headlines; one is picked at random.</summary>
+    public static readonly string[] SuccessHeadlines =
+    [
+        "success.headline.awesome", "success.headline.brilliant", "success.headline.wellPainted", "success.headline.superb",
+        "success.headline.greatJob", "success.headline.fantastic", "success.headline.nailedIt", "success.headline.perfect",
+    ];
+
+    /// <summary>Placeholder {score}.</summary>
+    public const string ResultBestScore = "result.bestScore";
+
+    public const string FailHeadline = "fail.headline";
+
+    /// <summary>Placeholder {percent}.</summary>
+    public const string FailCompleted = "fail.completed";
+
+    public const string FailTryAgain = "fail.tryAgain";
+    public const string FailRevive = "fail.revive";
+    public const string FailNoVideo = "fail.noVideo";
+    public const string NoThanks = "common.noThanks";
+
+    /// <summary>Placeholder {level}.</summary>
+    public const string RewardLevelPassed = "reward.levelPassed";
+
+    public const string RewardOffer = "reward.offer";
+    public const string RewardGetIt = "reward.getIt";
+    public const string RewardNoVideo = "reward.noVideo";
+
+    public const string SettingsTitle = "settings.title";
+    public const string SettingsSound = "settings.sound";
+    public const string SettingsVibration = "settings.vibration";
+    public const string SettingsLanguage = "settings.language";
+
+    public const string ShopTitle = "shop.title";
+
+    public const string AdTest = "ad.test";
+    public const string AdRewardedVideo = "ad.rewardedVideo";
+    public const string AdInterstitial = "ad.interstitial";
+    public const string AdClose = "ad.close";
+    public const string AdRewardEarned = "ad.rewardEarned";
+
+    /// <summary>Placeholder {seconds}.</summary>
+    public const string AdRewardIn = "ad.rewardIn";
+
+    /// <summary>Placeholder {seconds}.</summary>
+    public const string AdCloseIn = "ad.closeIn";
+
+    public const string AdCloseToGoOn = "ad.closeToGoOn";
+
+    /// <summary>Placeholders {network} and {unit}.</summary>
+    public const string AdBanner = "ad.banner";
+
+    /// <summary>Every key above, for checks over the translations.</summary>
+    public static IEnumerable<string> All =>
+        typeof(TextKeys).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(SuccessHeadlines);
+}
