@@ -2,12 +2,15 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Board;
 
 namespace Inkway.Game.UI.Settings;
 
-/// <summary>The settings screen's template: a shaded backdrop, a card with the two switches and a close button.</summary>
+/// <summary>The settings screen's template: a shaded backdrop, a card with the switches and a close button.</summary>
 public static class SettingLayout
 {
+    public const string ColourAssistLabel = "Colour assist";
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static readonly Template Template = new("SettingScreen", Build);
@@ -20,28 +23,30 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 520f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 670f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, MenuPalette.Ink);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose);
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", 40f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", "Sound", 115f, screen.OnClickSoundButton);
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", -110f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", "Vibration", -35f, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
+        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", ColourAssistLabel, -185f, screen.OnClickColourAssistButton);
+        Swatches(swatches);
         return root;
     }
 
     /// <summary>An icon, a label and a switch whose knob slides between "Off" (left) and "On" (right).</summary>
-    private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, float y, Action onClick)
+    private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, string label, float y, Action onClick)
     {
         // The icons are white shapes; on the cream card they take the text colour.
         var icon = UiKit.Picture(UiKit.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Ink);
-        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), name, 40f, MenuPalette.Ink);
+        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), label, 40f, MenuPalette.Ink);
         var track = UiKit.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
         var trackImage = UiKit.Button(track, Color.Gray, 38f, onClick).Image!;
         var knob = UiKit.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
@@ -53,6 +58,21 @@ public static class SettingLayout
         anim.AddState("On", Slide("SwitchOn", knob, trackImage, -37f, 37f, off, on));
         anim.AddState("Off", Slide("SwitchOff", knob, trackImage, 37f, -37f, on, off));
         return (icon, anim);
+    }
+
+    // No picture says "colours" better than the colours themselves: the assist palette's trail, territory and enemy
+    // as three stripes on the row's icon tile.
+    private static void Swatches(Image tile)
+    {
+        var colours = BoardPalette.ColourAssist;
+        var stripes = new[] { colours.Trail, colours.Territory, colours.Enemy };
+        for (var i = 0; i < stripes.Length; i++)
+        {
+            var stripe = UiKit.Node("Swatch" + i, tile.Transform, Centre, new Vector2((i - 1) * 24f, 0f), new Vector2(20f, 60f));
+            UiKit.Image(stripe, stripes[i], 6f).RaycastTarget = false;
+        }
+
+        tile.Color = MenuPalette.Panel;
     }
 
     private static AnimationClip Slide(string name, GameObject knob, Image track, float fromX, float toX, Color from, Color to) =>

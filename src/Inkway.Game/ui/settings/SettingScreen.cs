@@ -3,17 +3,19 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Analytics;
+using Inkway.Game.Board;
 using Inkway.Game.Play;
 
 namespace Inkway.Game.UI.Settings;
 
 using GGame;
 
-/// <summary>The settings screen: sound and vibration switches. Play is frozen for as long as it exists.</summary>
+/// <summary>The settings screen: the sound, vibration and colour-assist switches. Play is frozen for as long as it exists.</summary>
 public sealed class SettingScreen : UIScreen
 {
     public StateAnimator? VibratorAnim;
     public StateAnimator? SoundAnim;
+    public StateAnimator? ColourAssistAnim;
     public Image? VibratorImage;
     public Sprite? VibratorOnSprite;
     public Sprite? VibratorOffSprite;
@@ -65,6 +67,20 @@ public sealed class SettingScreen : UIScreen
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 0f);
     }
 
+    /// <summary>Flips the colour assist and recolours the board behind the screen at once.</summary>
+    public void ToggleColourAssist()
+    {
+        var assist = Game.User.ColourAssist;
+        assist.Value = !assist.Value;
+        GameManager.Instance?.ApplyPalette(BoardPalette.For(assist.Value));
+    }
+
+    public void OnClickColourAssistButton()
+    {
+        ToggleColourAssist();
+        ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 0f);
+    }
+
     public void OnClickClose() => GameObject.Destroy(GameObject);
 
     protected override void OnEnable()
@@ -73,6 +89,7 @@ public sealed class SettingScreen : UIScreen
         UpdateSoundButton();
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 1f);
         SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
+        ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 1f);
     }
 
     protected override void Start()
