@@ -11,7 +11,7 @@ public sealed record BoardPalette(Color Trail, Color Territory, Color Wall, Colo
     /// <summary>The board's own look: teal paint, lavender walls, red enemies.</summary>
     public static readonly BoardPalette Standard = new(
         Trail: BoardLook.Hex(0xA7EDE4),
-        Territory: BoardLook.Hex(0x38D4C2),
+        Territory: BoardLook.Hex(0x22B5A6),
         Wall: BoardLook.Hex(0x8190DA),
         Border: BoardLook.Hex(0x5766AE),
         Enemy: BoardLook.Hex(0xF0455A));

@@ -46,6 +46,24 @@ public sealed class LegibilityTable
     /// <summary>The closest pair under <paramref name="eye"/>.</summary>
     public ElementPair Worst(Deficiency eye) => Pairs[eye][0];
 
+    /// <summary>Every pair under every eye, one eye per line, closest first.</summary>
+    public string Describe()
+    {
+        var text = new StringBuilder();
+        foreach (var (eye, pairs) in Pairs)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{eye,-13}");
+            foreach (var p in pairs)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {p.First}/{p.Second} {p.Difference:F1}");
+            }
+
+            text.AppendLine();
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>One line per eye: its closest pair and their difference.</summary>
     public override string ToString()
     {
