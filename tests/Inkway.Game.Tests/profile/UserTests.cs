@@ -21,6 +21,7 @@ public sealed class UserTests
         { "VibratorEnable", 1 },
         { "SoundEnable", 1 },
         { "ColourAssist", 0 },
+        { "ReducedMotion", 0 },
         { "Score", 0 },
         { "BestScore", 0 },
         { "LastSkinRewardLevel", 0 },

@@ -10,6 +10,7 @@ namespace Inkway.Game.UI.Settings;
 public static class SettingLayout
 {
     public const string ColourAssistLabel = "Colour assist";
+    public const string ReducedMotionLabel = "Reduced motion";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -23,21 +24,23 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 670f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 780f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(400f, 80f)), "Settings", 54f, MenuPalette.Ink);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose);
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", "Sound", 115f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", "Sound", 175f, screen.OnClickSoundButton);
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", "Vibration", -35f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", "Vibration", 35f, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
-        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", ColourAssistLabel, -185f, screen.OnClickColourAssistButton);
+        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", ColourAssistLabel, -105f, screen.OnClickColourAssistButton);
         Swatches(swatches);
+        (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", ReducedMotionLabel, -245f, screen.OnClickReducedMotionButton);
+        SpeedLines(motion);
         return root;
     }
 
@@ -70,6 +73,19 @@ public static class SettingLayout
         {
             var stripe = UiKit.Node("Swatch" + i, tile.Transform, Centre, new Vector2((i - 1) * 24f, 0f), new Vector2(20f, 60f));
             UiKit.Image(stripe, stripes[i], 6f).RaycastTarget = false;
+        }
+
+        tile.Color = MenuPalette.Panel;
+    }
+
+    // Three speed lines, shortest last: motion calmed down.
+    private static void SpeedLines(Image tile)
+    {
+        float[] lengths = [64f, 46f, 28f];
+        for (var i = 0; i < lengths.Length; i++)
+        {
+            var line = UiKit.Node("Line" + i, tile.Transform, Centre, new Vector2((lengths[i] - 64f) * 0.5f, (1 - i) * 22f), new Vector2(lengths[i], 12f));
+            UiKit.Image(line, MenuPalette.Ink, 6f).RaycastTarget = false;
         }
 
         tile.Color = MenuPalette.Panel;

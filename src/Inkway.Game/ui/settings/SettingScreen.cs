@@ -10,12 +10,13 @@ namespace Inkway.Game.UI.Settings;
 
 using GGame;
 
-/// <summary>The settings screen: the sound, vibration and colour-assist switches. Play is frozen for as long as it exists.</summary>
+/// <summary>The settings screen: the sound, vibration, colour-assist and reduced-motion switches. Play is frozen for as long as it exists.</summary>
 public sealed class SettingScreen : UIScreen
 {
     public StateAnimator? VibratorAnim;
     public StateAnimator? SoundAnim;
     public StateAnimator? ColourAssistAnim;
+    public StateAnimator? ReducedMotionAnim;
     public Image? VibratorImage;
     public Sprite? VibratorOnSprite;
     public Sprite? VibratorOffSprite;
@@ -81,6 +82,14 @@ public sealed class SettingScreen : UIScreen
         ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 0f);
     }
 
+    /// <summary>Flips reduced motion; every shake, camera move and pop-up reads it when it starts.</summary>
+    public void OnClickReducedMotionButton()
+    {
+        var reduced = Game.User.ReducedMotion;
+        reduced.Value = !reduced.Value;
+        ReducedMotionAnim?.Play(reduced.Value ? "On" : "Off", 0, 0f);
+    }
+
     public void OnClickClose() => GameObject.Destroy(GameObject);
 
     protected override void OnEnable()
@@ -90,6 +99,7 @@ public sealed class SettingScreen : UIScreen
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 1f);
         SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
         ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 1f);
+        ReducedMotionAnim?.Play(Game.User.ReducedMotion.Value ? "On" : "Off", 0, 1f);
     }
 
     protected override void Start()
