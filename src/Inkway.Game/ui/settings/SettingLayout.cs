@@ -14,6 +14,9 @@ public static class SettingLayout
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    // The room between a row's icon and its switch.
+    private const float LabelWidth = 225f;
+
     public static readonly Template Template = new("SettingScreen", Build);
 
     private static GameObject Build(Transform? parent)
@@ -49,7 +52,13 @@ public static class SettingLayout
     {
         // The icons are white shapes; on the cream card they take the text colour.
         var icon = UiKit.Picture(UiKit.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Ink);
-        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), label, 40f, MenuPalette.Ink);
+        var text = UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-45f, y), new Vector2(LabelWidth, 70f)), label, 40f, MenuPalette.Ink);
+        // A long label gets a smaller size rather than running into the icon or the switch.
+        if (text.PreferredWidth > LabelWidth)
+        {
+            text.FontSize *= LabelWidth / text.PreferredWidth;
+        }
+
         var track = UiKit.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
         var trackImage = UiKit.Button(track, Color.Gray, 38f, onClick).Image!;
         var knob = UiKit.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
