@@ -52,6 +52,8 @@ public static class TextKeys
     public const string SettingsTitle = "settings.title";
     public const string SettingsSound = "settings.sound";
     public const string SettingsVibration = "settings.vibration";
+    public const string SettingsColourAssist = "settings.colourAssist";
+    public const string SettingsReducedMotion = "settings.reducedMotion";
     public const string SettingsLanguage = "settings.language";
 
     public const string ShopTitle = "shop.title";

@@ -19,6 +19,8 @@ public static class AttrName
     public const string UnlockedSkin = "UnlockedSkin";
     public const string VibratorEnable = "VibratorEnable";
     public const string SoundEnable = "SoundEnable";
+    public const string ColourAssist = "ColourAssist";
+    public const string ReducedMotion = "ReducedMotion";
     public const string SkinRewardToPlayed = "SkinRewardToPlayed";
     public const string ChestSkinPassed = "ChestSkinPassed";
     public const string IsNeedTutorials = "IsNeedTutorials";

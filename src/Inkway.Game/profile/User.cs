@@ -20,6 +20,12 @@ public sealed class User
     public BoolAttrValue IsNeedTutorials;
     public BoolAttrValue VibratorEnable;
     public BoolAttrValue SoundEnable;
+
+    /// <summary>The board in colours every colour vision tells apart; off until the player turns it on.</summary>
+    public BoolAttrValue ColourAssist;
+
+    /// <summary>No shake or flash, short camera moves and pop-ups without a bounce; off until the player turns it on.</summary>
+    public BoolAttrValue ReducedMotion;
     public IntAttrValue Score;
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
@@ -42,6 +48,8 @@ public sealed class User
         VibratorEnable = new BoolAttrValue(AttrName.VibratorEnable, true);
         // A new install plays sound; a stored choice (sound switched off) is read back and kept.
         SoundEnable = new BoolAttrValue(AttrName.SoundEnable, true);
+        ColourAssist = new BoolAttrValue(AttrName.ColourAssist, false);
+        ReducedMotion = new BoolAttrValue(AttrName.ReducedMotion, false);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
@@ -76,6 +84,8 @@ public sealed class User
         IsNeedTutorials.Init();
         VibratorEnable.Init();
         SoundEnable.Init();
+        ColourAssist.Init();
+        ReducedMotion.Init();
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
         if (stored < 1)

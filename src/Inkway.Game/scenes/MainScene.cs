@@ -50,7 +50,7 @@ public static class MainScene
 
         new GameObject(nameof(AudioManager), root.Transform).AddComponent<AudioManager>();
 
-        var board = BoardSetup.Create(root.Transform, camera, CurrentCarModel);
+        var board = BoardSetup.Create(root.Transform, camera, CurrentCarModel, Game.User.ColourAssist.Value);
         board.CamGamePos = marker.Transform;
 
         // The flow survives scene loads, so it sits at the top of the tree rather than under the scene root.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkway.Engine.UI;
+using Inkway.Game.Feedback;
 
 namespace Inkway.Game.UI;
 
@@ -14,10 +15,10 @@ public static class UiMotion
         go.Transform.LocalScale = new Vector3(s, s, 1f);
     });
 
-    /// <summary>A pop-in: the node grows from 60 % with a small overshoot.</summary>
+    /// <summary>A pop-in: the node grows from 60 % with a small overshoot; under reduced motion it stands at full size at once.</summary>
     public static AnimationClip PopIn(string name) => new(name, 0.35f, static (go, t) =>
     {
-        var k = Math.Clamp(t / 0.35f, 0f, 1f);
+        var k = MotionPreference.Reduced ? 1f : Math.Clamp(t / 0.35f, 0f, 1f);
         var back = 1f + (2.2f * MathF.Pow(k - 1f, 3f)) + (1.2f * MathF.Pow(k - 1f, 2f));
         var s = 0.6f + (0.4f * back);
         go.Transform.LocalScale = new Vector3(s, s, 1f);

@@ -94,7 +94,7 @@ public sealed class DeathFeedbackTests
         Assert.Single(Children(w.Board.Grid!, "Ring"));
     }
 
-    private static void DriveIntoTheEnemy(LaunchedGame game)
+    internal static void DriveIntoTheEnemy(LaunchedGame game)
     {
         // A held press drives straight up into the enemy patrolling across the car's column.
         game.Host.Press(LaunchedGame.Centre);
@@ -102,7 +102,7 @@ public sealed class DeathFeedbackTests
         game.RunUntil(() => game.Flow.PlayerController!.IsDeath, "the car never met the enemy");
     }
 
-    private static List<GameObject> Children(Transform parent, string name) =>
+    internal static List<GameObject> Children(Transform parent, string name) =>
         [.. parent.Children.Select(c => c.GameObject).Where(g => g.Name == name && !g.IsPendingDestroy)];
 
     private static float SignedDegrees(float degrees) => degrees > 180f ? degrees - 360f : degrees;

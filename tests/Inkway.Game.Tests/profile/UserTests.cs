@@ -20,6 +20,8 @@ public sealed class UserTests
         { "IsNeedTutorials", 1 },
         { "VibratorEnable", 1 },
         { "SoundEnable", 1 },
+        { "ColourAssist", 0 },
+        { "ReducedMotion", 0 },
         { "Score", 0 },
         { "BestScore", 0 },
         { "LastSkinRewardLevel", 0 },

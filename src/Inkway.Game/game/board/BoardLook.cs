@@ -10,11 +10,11 @@ public static class BoardLook
     public static readonly Color Sky = Hex(0x8FD3FE);
     public static readonly Color GroundLight = Hex(0xFFF9EF);
     public static readonly Color GroundDark = Hex(0xF3EADB);
-    public static readonly Color Wall = Hex(0x8190DA);
-    public static readonly Color Border = Hex(0x5766AE);
-    public static readonly Color Territory = Hex(0x38D4C2);
-    public static readonly Color Trail = Hex(0xA7EDE4);
-    public static readonly Color Enemy = Hex(0xF0455A);
+    public static Color Wall => BoardPalette.Standard.Wall;
+    public static Color Border => BoardPalette.Standard.Border;
+    public static Color Territory => BoardPalette.Standard.Territory;
+    public static Color Trail => BoardPalette.Standard.Trail;
+    public static Color Enemy => BoardPalette.Standard.Enemy;
     public static readonly Color SkullBone = Hex(0xFFFFFF);
     public static readonly Color SkullEyes = Hex(0x2B2D42);
     public static readonly Color Confetti = Hex(0xFFD23F);

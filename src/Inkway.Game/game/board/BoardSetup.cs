@@ -14,9 +14,10 @@ public static class BoardSetup
 {
     /// <summary>
     /// Builds the board holder under <paramref name="parent"/>. <paramref name="carModel"/> names the car model of
-    /// the selected skin each time a car is made (null or empty: a plain car).
+    /// the selected skin each time a car is made (null or empty: a plain car). <paramref name="colourAssist"/> draws
+    /// the board in the palette every colour vision can tell apart.
     /// </summary>
-    public static GameManager Create(Transform? parent, Camera camera, Func<string?> carModel)
+    public static GameManager Create(Transform? parent, Camera camera, Func<string?> carModel, bool colourAssist = false)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(carModel);
@@ -27,14 +28,13 @@ public static class BoardSetup
         var grid = new GameObject("Grid", root.Transform);
         var pool = root.AddComponent<ObjectPoolManager>();
         var board = root.AddComponent<GameManager>();
-        board.PaintAreaDrawingMaterial.Color = BoardLook.Trail;
-        board.PaintAreaMaterial.Color = BoardLook.Territory;
         board.Grid = grid.Transform;
         board.ObjectPoolManager = pool;
         board.GameCamera = camera;
         board.StartCamPos = camera.Transform.Position;
         board.DebugTemplate = BoardTemplates.CreateDebugTemplate();
         pool.poolInfo = BoardTemplates.CreatePool(board);
+        board.ApplyPalette(BoardPalette.For(colourAssist));
         var controllerObject = new GameObject("PlayerController", root.Transform);
         var controller = controllerObject.AddComponent<PlayerController>();
         controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel);

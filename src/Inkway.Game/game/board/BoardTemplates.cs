@@ -24,11 +24,11 @@ public static class BoardTemplates
     public static PoolInfo[] CreatePool(GameManager board)
     {
         ArgumentNullException.ThrowIfNull(board);
-        var wall = new Material("Wall", BoardLook.Wall);
-        board.BorderMaterial = new Material("Border", BoardLook.Border);
+        var wall = board.WallMaterial;
+        board.BorderMaterial ??= new Material("Border", board.Palette.Border);
         // The floor is flat and seen head-on: light would only grey it, so it shows its own bright colours.
         var ground = new Material("Ground", Color.White, BoardLook.GroundChecker) { Unlit = true };
-        var enemy = new Material("Enemy", BoardLook.Enemy);
+        var enemy = board.EnemyMaterial;
         var skull = new Material("Skull", Color.White);
         return
         [
@@ -149,7 +149,8 @@ public static class BoardTemplates
         skullRenderer.SharedMaterial = skull;
         var burst = new GameObject("BreakParticle", go.Transform);
         burst.Transform.LocalPosition = new Vector3(0f, 0f, BodyLift);
-        var particle = BoardEffects.AddBurst(burst, BoardLook.Enemy, 40, 5f);
+        // Read when the enemy is made, so its pieces take the colour the board is drawn in now.
+        var particle = BoardEffects.AddBurst(burst, body.Color, 40, 5f);
         var rigidbody = go.AddComponent<Rigidbody2D>();
         rigidbody.BodyType = RigidbodyType2D.Kinematic;
         var contact = go.AddComponent<BoxCollider2D>();

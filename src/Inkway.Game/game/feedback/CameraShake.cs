@@ -8,7 +8,7 @@ using Inkway.Engine.Tweening;
 
 namespace Inkway.Game.Feedback;
 
-/// <summary>A camera shake in yaw that fades out, with a white flash over the view.</summary>
+/// <summary>A camera shake in yaw that fades out, with a white flash over the view; neither under reduced motion.</summary>
 public sealed class CameraShake : Component
 {
     /// <summary>Below this remaining duration measure the shake is over.</summary>
@@ -43,6 +43,11 @@ public sealed class CameraShake : Component
 
     public void ShakeCamera()
     {
+        if (MotionPreference.Reduced)
+        {
+            return;
+        }
+
         startAmount = shakeAmount;
         startDuration = shakeDuration;
         Begin();
@@ -51,6 +56,11 @@ public sealed class CameraShake : Component
     /// <summary>Adds to the strength and the length; a running shake grows instead of restarting.</summary>
     public void ShakeCamera(float amount, float duration)
     {
+        if (MotionPreference.Reduced)
+        {
+            return;
+        }
+
         shakeAmount += amount;
         shakeDuration += duration;
         startAmount = shakeAmount;

@@ -5,6 +5,7 @@ using Inkway.Engine.Routines;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.Tweening;
+using Inkway.Game.Feedback;
 using Inkway.Game.Flow;
 
 namespace Inkway.Game.Play;
@@ -13,6 +14,9 @@ public sealed partial class GamePlay
 {
     /// <summary>Seconds the camera takes to move over a freshly built board.</summary>
     public const float CameraMoveSeconds = 0.3f;
+
+    /// <summary>The same move under reduced motion: short enough not to sweep the view, long enough to show where it went.</summary>
+    public const float ReducedCameraMoveSeconds = 0.1f;
 
     private Routine? m_resetRoutine;
     private Tween? m_cameraMove;
@@ -162,7 +166,7 @@ public sealed partial class GamePlay
             var target = GameManager is { } board && board.IsAlive
                 ? board.GetCameraGamePosition()
                 : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : m_startCamPos;
-            m_cameraMove = camera.Transform.DOMove(target, CameraMoveSeconds);
+            m_cameraMove = camera.Transform.DOMove(target, MotionPreference.Reduced ? ReducedCameraMoveSeconds : CameraMoveSeconds);
             yield return m_cameraMove.WaitForCompletion();
             m_cameraMove = null;
         }

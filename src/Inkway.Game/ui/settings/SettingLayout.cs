@@ -2,11 +2,12 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Board;
 using Inkway.Game.Locale;
 
 namespace Inkway.Game.UI.Settings;
 
-/// <summary>The settings screen's template: a shaded backdrop, a card with the two switches, the language picker and a close button.</summary>
+/// <summary>The settings screen's template: a shaded backdrop, a card with the switches, the language picker and a close button.</summary>
 public static class SettingLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -21,21 +22,25 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 720f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 920f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 150f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 280f, screen.OnClickSoundButton);
         screen.SoundAnim.GetComponent<Button>()!.PreferredFocus = true;
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 10f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 150f, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
-        LanguagePicker.Build(card.Transform, -120f);
+        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", TextKeys.SettingsColourAssist, 20f, screen.OnClickColourAssistButton);
+        Swatches(swatches);
+        (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", TextKeys.SettingsReducedMotion, -110f, screen.OnClickReducedMotionButton);
+        SpeedLines(motion);
+        LanguagePicker.Build(card.Transform, -230f);
         return root;
     }
 
@@ -56,6 +61,34 @@ public static class SettingLayout
         anim.AddState("On", Slide("SwitchOn", knob, trackImage, -37f, 37f, off, on));
         anim.AddState("Off", Slide("SwitchOff", knob, trackImage, 37f, -37f, on, off));
         return (icon, anim);
+    }
+
+    // No picture says "colours" better than the colours themselves: the assist palette's trail, territory and enemy
+    // as three stripes on the row's icon tile.
+    private static void Swatches(Image tile)
+    {
+        var colours = BoardPalette.ColourAssist;
+        var stripes = new[] { colours.Trail, colours.Territory, colours.Enemy };
+        for (var i = 0; i < stripes.Length; i++)
+        {
+            var stripe = UiKit.Node("Swatch" + i, tile.Transform, Centre, new Vector2((i - 1) * 24f, 0f), new Vector2(20f, 60f));
+            UiKit.Image(stripe, stripes[i], 6f).RaycastTarget = false;
+        }
+
+        tile.Color = MenuPalette.Panel;
+    }
+
+    // Three speed lines, shortest last: motion calmed down.
+    private static void SpeedLines(Image tile)
+    {
+        float[] lengths = [64f, 46f, 28f];
+        for (var i = 0; i < lengths.Length; i++)
+        {
+            var line = UiKit.Node("Line" + i, tile.Transform, Centre, new Vector2((lengths[i] - 64f) * 0.5f, (1 - i) * 22f), new Vector2(lengths[i], 12f));
+            UiKit.Image(line, MenuPalette.Ink, 6f).RaycastTarget = false;
+        }
+
+        tile.Color = MenuPalette.Panel;
     }
 
     private static AnimationClip Slide(string name, GameObject knob, Image track, float fromX, float toX, Color from, Color to) =>

@@ -3,17 +3,20 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Analytics;
+using Inkway.Game.Board;
 using Inkway.Game.Play;
 
 namespace Inkway.Game.UI.Settings;
 
 using GGame;
 
-/// <summary>The settings screen: sound and vibration switches. Play is frozen for as long as it exists.</summary>
+/// <summary>The settings screen: the sound, vibration, colour-assist and reduced-motion switches. Play is frozen for as long as it exists.</summary>
 public sealed class SettingScreen : UIScreen
 {
     public StateAnimator? VibratorAnim;
     public StateAnimator? SoundAnim;
+    public StateAnimator? ColourAssistAnim;
+    public StateAnimator? ReducedMotionAnim;
     public Image? VibratorImage;
     public Sprite? VibratorOnSprite;
     public Sprite? VibratorOffSprite;
@@ -65,6 +68,28 @@ public sealed class SettingScreen : UIScreen
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 0f);
     }
 
+    /// <summary>Flips the colour assist and recolours the board behind the screen at once.</summary>
+    public void ToggleColourAssist()
+    {
+        var assist = Game.User.ColourAssist;
+        assist.Value = !assist.Value;
+        GameManager.Instance?.ApplyPalette(BoardPalette.For(assist.Value));
+    }
+
+    public void OnClickColourAssistButton()
+    {
+        ToggleColourAssist();
+        ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 0f);
+    }
+
+    /// <summary>Flips reduced motion; every shake, camera move and pop-up reads it when it starts.</summary>
+    public void OnClickReducedMotionButton()
+    {
+        var reduced = Game.User.ReducedMotion;
+        reduced.Value = !reduced.Value;
+        ReducedMotionAnim?.Play(reduced.Value ? "On" : "Off", 0, 0f);
+    }
+
     public void OnClickClose() => GameObject.Destroy(GameObject);
 
     protected override void OnEnable()
@@ -73,6 +98,8 @@ public sealed class SettingScreen : UIScreen
         UpdateSoundButton();
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 1f);
         SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
+        ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 1f);
+        ReducedMotionAnim?.Play(Game.User.ReducedMotion.Value ? "On" : "Off", 0, 1f);
     }
 
     protected override void Start()

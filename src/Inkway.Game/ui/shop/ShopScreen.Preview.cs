@@ -1,5 +1,6 @@
 using Inkway.Engine.Tweening;
 using Inkway.Game.Board;
+using Inkway.Game.Feedback;
 using Inkway.Game.Play;
 
 namespace Inkway.Game.UI.Shop;
@@ -46,12 +47,13 @@ public sealed partial class ShopScreen
         }
 
         var camera = Camera;
+        var time = MotionPreference.Reduced ? CamTime / 3f : CamTime;
         Sequence? seq = null;
         seq = Tweens.Sequence()
-            .Append(camera.DOMoveX(CamX1, CamTime))
+            .Append(camera.DOMoveX(CamX1, time))
             .AppendCallback(ShowCurrentCarModel)
             .AppendCallback(() => camera.Position = camera.Position with { X = CamX3 })
-            .Append(camera.DOMoveX(CamX2, CamTime))
+            .Append(camera.DOMoveX(CamX2, time))
             .SetUpdate(TweenUpdate.Real)
             .OnComplete(() =>
             {

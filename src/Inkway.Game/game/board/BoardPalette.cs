@@ -1,0 +1,32 @@
+using Inkway.Engine.Mathematics;
+
+namespace Inkway.Game.Board;
+
+/// <summary>
+/// The colours of what a player must tell apart on the board. The ground and the car keep their colours in every
+/// palette: the ground is a light checker and the car is the skin the player chose.
+/// </summary>
+public sealed record BoardPalette(Color Trail, Color Territory, Color Wall, Color Border, Color Enemy)
+{
+    /// <summary>The board's own look: teal paint, lavender walls, red enemies.</summary>
+    public static readonly BoardPalette Standard = new(
+        Trail: BoardLook.Hex(0xA7EDE4),
+        Territory: BoardLook.Hex(0x22B5A6),
+        Wall: BoardLook.Hex(0x8190DA),
+        Border: BoardLook.Hex(0x5766AE),
+        Enemy: BoardLook.Hex(0xF0455A));
+
+    /// <summary>
+    /// Colours that stay apart for red-, green- and blue-blind eyes alike: a sunny trail against deep blue territory
+    /// (the blue–yellow axis survives red–green deficiencies), grey walls between them in lightness, and ink-dark
+    /// enemies that cannot be mistaken for the red car whatever the eye.
+    /// </summary>
+    public static readonly BoardPalette ColourAssist = new(
+        Trail: BoardLook.Hex(0xFFC81A),
+        Territory: BoardLook.Hex(0x2F6FE0),
+        Wall: BoardLook.Hex(0x827888),
+        Border: BoardLook.Hex(0x4A4E69),
+        Enemy: BoardLook.Hex(0x2B2D42));
+
+    public static BoardPalette For(bool colourAssist) => colourAssist ? ColourAssist : Standard;
+}

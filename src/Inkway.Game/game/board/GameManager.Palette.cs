@@ -1,0 +1,33 @@
+using Inkway.Engine.Rendering;
+
+namespace Inkway.Game.Board;
+
+public sealed partial class GameManager
+{
+    /// <summary>Shared look of every wall block.</summary>
+    public Material WallMaterial = new("Wall");
+
+    /// <summary>Shared look of every enemy body.</summary>
+    public Material EnemyMaterial = new("Enemy");
+
+    /// <summary>The palette the board is drawn in now.</summary>
+    public BoardPalette Palette { get; private set; } = BoardPalette.Standard;
+
+    /// <summary>
+    /// Recolours the board in place: the shared materials carry the change to every square, wall and enemy already
+    /// on it, and to everything made later.
+    /// </summary>
+    public void ApplyPalette(BoardPalette palette)
+    {
+        ArgumentNullException.ThrowIfNull(palette);
+        Palette = palette;
+        PaintAreaDrawingMaterial.Color = palette.Trail;
+        PaintAreaMaterial.Color = palette.Territory;
+        WallMaterial.Color = palette.Wall;
+        EnemyMaterial.Color = palette.Enemy;
+        if (BorderMaterial is not null)
+        {
+            BorderMaterial.Color = palette.Border;
+        }
+    }
+}
