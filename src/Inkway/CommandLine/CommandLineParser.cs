@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.CommandLine;
 
@@ -18,7 +19,7 @@ public static class CommandLineParser
         new("--version", null, "print the version and exit", static (o, _) => o.ShowVersion = true),
         new("--headless", null, "run without a window or sound (needs --frames)", static (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then quit", static (o, v) => o.Frames = PositiveInt("--frames", v, 10_000_000)),
-        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only)", static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only; its folder must exist)", static (o, v) => o.ScreenshotPath = ScreenshotPath.Check(v)),
         new("--input-script", "FILE", "feed timed pointer and key events from FILE (see README)", static (o, v) => o.InputScriptPath = v),
         new("--data-dir", "DIR", "keep player data, logs and reports in DIR (default: see README; also INKWAY_DATA_DIR)", static (o, v) => o.DataDir = v),
         new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
@@ -27,7 +28,7 @@ public static class CommandLineParser
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
         new("--ads", "MODE", "how the simulated ad networks behave: normal (default), always-fill, no-fill or off", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
-        new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),
+        new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an https URL (plain http only for localhost; default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = RemoteSource(v)),
         new("--analytics-report", null, "print a summary of the recorded analytics events and exit", static (o, _) => o.AnalyticsReport = true),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
     ];
@@ -137,6 +138,21 @@ public static class CommandLineParser
         }
 
         return n;
+    }
+
+    /// <summary>A URL the fetch would refuse is refused here already, before the game starts.</summary>
+    private static string RemoteSource(string v)
+    {
+        try
+        {
+            _ = RemoteConfigSource.Resolve(new RemoteConfigOptions { Source = v }, dataFolder: null);
+        }
+        catch (RemoteConfigFetchException e)
+        {
+            throw new CommandLineException($"--remote-config: {e.Message}");
+        }
+
+        return v;
     }
 
     private static string OneOf(string name, string v, string[] allowed)
