@@ -1,3 +1,4 @@
+using Inkway.Engine.Logging;
 using Inkway.Engine.Raylib.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -30,7 +31,6 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(RaylibHostOptions options)
     {
         var saved = options.WindowSize is null && options.DataFolder is not null ? WindowState.Load(options.DataFolder) : null;
-        var (w, h) = options.WindowSize ?? (saved?.Width ?? options.Width, saved?.Height ?? options.Height);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
         {
@@ -38,8 +38,20 @@ internal sealed class GameWindow : IDisposable
         }
 
         EnsureDisplay();
+        var standard = (options.Width, options.Height);
+        var (w, h) = options.WindowSize ?? (saved is null ? standard : FitToScreen(saved));
         RL.SetConfigFlags(flags);
         RL.InitWindow(w, h, options.Title);
+        if (!RL.IsWindowReady() && (w, h) != standard)
+        {
+            // A saved or asked-for size the window system turns down must not keep the game from starting.
+            Log.Warning($"the window could not be opened at {w}x{h}; opening it at the default size {standard.Width}x{standard.Height} instead");
+            (w, h) = standard;
+            saved = null;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(w, h, options.Title);
+        }
+
         if (!RL.IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
@@ -66,6 +78,17 @@ internal sealed class GameWindow : IDisposable
         }
 
         return window;
+    }
+
+    /// <summary>
+    /// The saved size as the window is first opened with, before raylib can say which monitor it is on:
+    /// within the X screen where one answers, within sane limits otherwise. The move onto the monitor follows.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(WindowState saved)
+    {
+        var screen = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? X11Probe.ScreenSize() : null;
+        var fit = saved.FitTo(screen?.Width ?? 0, screen?.Height ?? 0, MinWidth, MinHeight);
+        return (fit.Width, fit.Height);
     }
 
     /// <summary>
