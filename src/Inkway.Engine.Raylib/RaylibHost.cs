@@ -111,7 +111,7 @@ public static class RaylibHost
         }
 
         Action draw = Draw;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !options.Stop.IsCancellationRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);

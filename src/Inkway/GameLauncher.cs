@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
+using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
-using Inkway.Game.Platform.RemoteConfig;
-using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
@@ -86,9 +86,16 @@ public static class GameLauncher
             }
         };
 
+        using var signals = new StopSignals();
         try
         {
-            return Run(options, dataFolder);
+            var code = Run(options, dataFolder, signals.Token);
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Closed on {signal}, as by the window's close button");
+            }
+
+            return code;
         }
         catch (InputScriptException e)
         {
@@ -124,7 +131,7 @@ public static class GameLauncher
         Console.Error.WriteLine($"Inkway stopped because of an unexpected error. A report was written to {path}");
     }
 
-    private static int Run(LaunchOptions options, string dataFolder)
+    private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
         RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
@@ -177,7 +184,7 @@ public static class GameLauncher
         world.Scenes.Load(scene);
         if (options.Headless)
         {
-            return RunHeadless(world, options.Frames!.Value);
+            return RunHeadless(world, options.Frames!.Value, stop);
         }
 
         return RaylibHost.Run(world, new RaylibHostOptions
@@ -191,18 +198,20 @@ public static class GameLauncher
             ReportAudio = options.ReportAudio,
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
             FixedFrameDelta = options.Frames is null ? null : 1f / 60f,
+            Stop = stop,
         });
     }
 
-    private static int RunHeadless(World world, int frames)
+    private static int RunHeadless(World world, int frames, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
-        for (var i = 0; i < frames; i++)
+        var ran = 0;
+        for (; ran < frames && !stop.IsCancellationRequested; ran++)
         {
             world.Step(frameDelta);
         }
 
-        Log.Info($"Ran {frames} frames headless");
+        Log.Info($"Ran {ran} frames headless");
         return ExitOk;
     }
 
