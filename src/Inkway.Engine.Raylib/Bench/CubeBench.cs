@@ -50,7 +50,7 @@ public static class CubeBench
         ArgumentOutOfRangeException.ThrowIfLessThan(cubes, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         var side = (int)Math.Ceiling(Math.Sqrt(cubes));
-        Window.GameWindow.EnsureDisplay();
+        using var display = Window.GameWindow.EnsureDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.HighDpiWindow);
         RL.InitWindow(width, height, "Inkway cube bench");

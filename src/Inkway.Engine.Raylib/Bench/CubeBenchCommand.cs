@@ -51,7 +51,7 @@ public static class CubeBenchCommand
 
         try
         {
-            Window.GameWindow.EnsureDisplay();
+            Window.GameWindow.EnsureDisplay()?.Dispose();
         }
         catch (Window.WindowUnavailableException e)
         {

@@ -37,9 +37,9 @@ internal sealed class GameWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        EnsureDisplay();
+        using var display = EnsureDisplay();
         var standard = (options.Width, options.Height);
-        var (w, h) = options.WindowSize ?? (saved is null ? standard : FitToScreen(saved));
+        var (w, h) = options.WindowSize ?? (saved is null ? standard : FitToScreen(saved, display));
         RL.SetConfigFlags(flags);
         RL.InitWindow(w, h, options.Title);
         if (!RL.IsWindowReady() && (w, h) != standard)
@@ -84,22 +84,22 @@ internal sealed class GameWindow : IDisposable
     /// The saved size as the window is first opened with, before raylib can say which monitor it is on:
     /// within the X screen where one answers, within sane limits otherwise. The move onto the monitor follows.
     /// </summary>
-    private static (int Width, int Height) FitToScreen(WindowState saved)
+    private static (int Width, int Height) FitToScreen(WindowState saved, X11Probe? display)
     {
-        var screen = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? X11Probe.ScreenSize() : null;
+        var screen = display?.ScreenSize();
         var fit = saved.FitTo(screen?.Width ?? 0, screen?.Height ?? 0, MinWidth, MinHeight);
         return (fit.Width, fit.Height);
     }
 
     /// <summary>
     /// On Linux, raylib crashes the process when it finds no display to open a window on, so the
-    /// absence of one is caught here first.
+    /// absence of one is caught here first. The X connection returned is to be held until the window is open.
     /// </summary>
-    public static void EnsureDisplay()
+    public static X11Probe? EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return null;
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
@@ -110,13 +110,17 @@ internal sealed class GameWindow : IDisposable
                 throw new WindowUnavailableException("no display to open the window on (DISPLAY is not set); run under a desktop session or xvfb-run, or use --headless");
             }
 
-            return;
+            return null;
         }
 
-        if (!X11Probe.CanConnect())
+        var probe = X11Probe.Connect();
+        if (probe is { Connected: false })
         {
+            probe.Dispose();
             throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
         }
+
+        return probe;
     }
 
     /// <summary>Current window size in logical pixels and framebuffer size in render pixels.</summary>

@@ -2,71 +2,71 @@ using System.Runtime.InteropServices;
 
 namespace Inkway.Engine.Raylib.Window;
 
-/// <summary>Asks the X server named by DISPLAY what raylib cannot tell before its window exists.</summary>
-internal static unsafe class X11Probe
+/// <summary>
+/// A connection to the X server named by DISPLAY, made before raylib tries (it crashes when it cannot connect)
+/// and held until the window is open: an X server whose last client leaves resets itself, and a connection
+/// attempted during that reset fails, so letting go of the probe first would race the window's own connection.
+/// </summary>
+internal sealed unsafe class X11Probe : IDisposable
 {
-    /// <summary>
-    /// Whether the display takes connections (raylib crashes when it cannot); also true when libX11 itself is
-    /// missing (raylib will then say why).
-    /// </summary>
-    public static bool CanConnect() => Ask(static (_, _) => true, noLibrary: true, noDisplay: false);
+    private readonly nint _lib;
+    private nint _display;
 
-    /// <summary>
-    /// The default screen's size in pixels, or null when there is no X display to ask: a window opened too
-    /// large for the X server ends the process, and raylib knows the monitor only once its window exists.
-    /// </summary>
-    public static (int Width, int Height)? ScreenSize()
+    private X11Probe(nint lib, nint display)
     {
-        var size = Ask<(int Width, int Height)?>(
-            static (lib, display) =>
-            {
-                if (!NativeLibrary.TryGetExport(lib, "XDefaultScreen", out var screenOf)
-                    || !NativeLibrary.TryGetExport(lib, "XDisplayWidth", out var widthOf)
-                    || !NativeLibrary.TryGetExport(lib, "XDisplayHeight", out var heightOf))
-                {
-                    return null;
-                }
-
-                var screen = ((delegate* unmanaged<nint, int>)screenOf)(display);
-                return (((delegate* unmanaged<nint, int, int>)widthOf)(display, screen), ((delegate* unmanaged<nint, int, int>)heightOf)(display, screen));
-            },
-            noLibrary: null,
-            noDisplay: null);
-        return size is { Width: > 0, Height: > 0 } ? size : null;
+        _lib = lib;
+        _display = display;
     }
 
-    private static T Ask<T>(Func<nint, nint, T> ask, T noLibrary, T noDisplay)
+    /// <summary>
+    /// Connects to the display; null when libX11 itself is missing (raylib will then say why).
+    /// <see cref="Connected"/> is false when the display does not answer.
+    /// </summary>
+    public static X11Probe? Connect()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
-            return noLibrary;
+            return null;
         }
 
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-            {
-                return noLibrary;
-            }
-
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0)
-            {
-                return noDisplay;
-            }
-
-            try
-            {
-                return ask(lib, display);
-            }
-            finally
-            {
-                ((delegate* unmanaged<nint, int>)close)(display);
-            }
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open))
         {
             NativeLibrary.Free(lib);
+            return null;
         }
+
+        return new X11Probe(lib, ((delegate* unmanaged<byte*, nint>)open)(null));
+    }
+
+    public bool Connected => _display != 0;
+
+    /// <summary>
+    /// The default screen's size in pixels, or null when it cannot be asked: a window opened too large for the
+    /// X server ends the process, and raylib knows the monitor only once its window exists.
+    /// </summary>
+    public (int Width, int Height)? ScreenSize()
+    {
+        if (!Connected
+            || !NativeLibrary.TryGetExport(_lib, "XDefaultScreen", out var screenOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayWidth", out var widthOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayHeight", out var heightOf))
+        {
+            return null;
+        }
+
+        var screen = ((delegate* unmanaged<nint, int>)screenOf)(_display);
+        var (w, h) = (((delegate* unmanaged<nint, int, int>)widthOf)(_display, screen), ((delegate* unmanaged<nint, int, int>)heightOf)(_display, screen));
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0 && NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out var close))
+        {
+            ((delegate* unmanaged<nint, int>)close)(_display);
+        }
+
+        _display = 0;
+        NativeLibrary.Free(_lib);
     }
 }
