@@ -73,7 +73,9 @@ public sealed class GameProcess : IDisposable
         };
         if (windowed)
         {
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"])
+            // A display number of its own: two xvfb-run started at the same moment from the usual first number race for it.
+            var display = Random.Shared.Next(1000, 30000).ToString(CultureInfo.InvariantCulture);
+            foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24", "dotnet"])
             {
                 psi.ArgumentList.Add(a);
             }

@@ -17,6 +17,9 @@ public sealed class SoakOptions
     /// <summary>First guess of frames per level; later runs use the rate measured.</summary>
     public int FramesPerLevel { get; set; } = 1300;
 
+    /// <summary>Fewest frames a process is given, so that a short share still gets past the start-up screens.</summary>
+    public int MinFrames { get; set; } = 10_000;
+
     /// <summary>Longest silence from the game before the run counts as hung.</summary>
     public TimeSpan LineTimeout { get; set; } = TimeSpan.FromMinutes(2);
 
@@ -79,7 +82,7 @@ public static class SoakRun
         {
             var remaining = o.Levels - passed;
             var share = run < o.Runs - 1 ? (int)Math.Ceiling(remaining * 0.6) : remaining;
-            var frames = (int)Math.Clamp(share * framesPerLevel, 10_000, 10_000_000);
+            var frames = (int)Math.Clamp(share * framesPerLevel, o.MinFrames, 10_000_000);
             var before = passed;
             last = RunOnce(o, run, frames, last, report, progress);
             report.Runs++;
@@ -164,13 +167,17 @@ public static class SoakRun
             report.Failures.Add($"run {run + 1} exited with code {game.ExitCode}");
         }
 
-        foreach (var err in game.Stderr)
+        foreach (var err in game.Stderr.Where(e => !(o.Windowed && IsNoSoundCard(e))))
         {
             report.Failures.Add($"run {run + 1} stderr: {err}");
         }
 
         return last;
     }
+
+    /// <summary>A windowed run on a machine without a sound card: the audio library complains, then the game says it runs silent.</summary>
+    private static bool IsNoSoundCard(string stderr) =>
+        stderr.StartsWith("ALSA lib ", StringComparison.Ordinal) || stderr.Contains("no audio device could be opened", StringComparison.Ordinal);
 
     private static void Check(string folder, StoreState? store, SoakReport r)
     {
