@@ -7,12 +7,12 @@ using Inkway.Engine.Raylib.Bench;
 using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
-using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Storage;
+using Inkway.Game.Platform.RemoteConfig;
+using Inkway.Engine.Resources;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Ads;
-using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
 using Inkway.Game.Scenes;
 
