@@ -60,7 +60,7 @@ public static class RaylibHost
         var frames = 0;
         try
         {
-            frames = Loop(world, options, window, script, scene, ui, audio, pad);
+            frames = Loop(world, options, window, script, scene, ui, textures, audio, pad);
         }
         finally
         {
@@ -84,7 +84,7 @@ public static class RaylibHost
         return 0;
     }
 
-    private static int Loop(World world, RaylibHostOptions options, GameWindow window, InputScriptPlayer? script, SceneRenderer scene, UiRenderer ui, RaylibAudioOutput audio, SdlGamepad? pad)
+    private static int Loop(World world, RaylibHostOptions options, GameWindow window, InputScriptPlayer? script, SceneRenderer scene, UiRenderer ui, TextureCache textures, RaylibAudioOutput audio, SdlGamepad? pad)
     {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
@@ -114,7 +114,7 @@ public static class RaylibHost
         }
 
         Action draw = Draw;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !options.Stop.IsCancellationRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
@@ -145,6 +145,7 @@ public static class RaylibHost
             lastFrame = options.Frames is { } n && frames + 1 >= n;
             world.MakeCurrent();
             world.Step(delta, draw);
+            textures.EndFrame();
             audio.Pump();
             if (frames == 0)
             {

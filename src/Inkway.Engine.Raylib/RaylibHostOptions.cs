@@ -54,4 +54,7 @@ public sealed class RaylibHostOptions
 
     /// <summary>Opens no gamepad subsystem.</summary>
     public bool NoGamepad { get; init; }
+
+    /// <summary>Cancelled to close the window as its close button would (a stop signal).</summary>
+    public CancellationToken Stop { get; init; }
 }

@@ -100,9 +100,16 @@ public static class GameLauncher
             }
         };
 
+        using var signals = new StopSignals();
         try
         {
-            return Run(options, dataFolder);
+            var code = Run(options, dataFolder, signals.Token);
+            if (signals.Received is { } signal)
+            {
+                Log.Info($"Closed on {signal}, as by the window's close button");
+            }
+
+            return code;
         }
         catch (InputScriptException e)
         {
@@ -138,7 +145,7 @@ public static class GameLauncher
         Console.Error.WriteLine($"Inkway stopped because of an unexpected error. A report was written to {path}");
     }
 
-    private static int Run(LaunchOptions options, string dataFolder)
+    private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
         RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
@@ -198,7 +205,7 @@ public static class GameLauncher
         world.Scenes.Load(scene);
         if (options.Headless)
         {
-            return RunHeadless(world, options.Frames!.Value);
+            return RunHeadless(world, options.Frames!.Value, stop);
         }
 
         return RaylibHost.Run(world, new RaylibHostOptions
@@ -213,18 +220,20 @@ public static class GameLauncher
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
             FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
             TargetFps = options.Fps,
+            Stop = stop,
         });
     }
 
-    private static int RunHeadless(World world, int frames)
+    private static int RunHeadless(World world, int frames, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
-        for (var i = 0; i < frames; i++)
+        var ran = 0;
+        for (; ran < frames && !stop.IsCancellationRequested; ran++)
         {
             world.Step(frameDelta);
         }
 
-        Log.Info($"Ran {frames} frames headless");
+        Log.Info($"Ran {ran} frames headless");
         return ExitOk;
     }
 

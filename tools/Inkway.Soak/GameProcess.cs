@@ -10,10 +10,12 @@ public sealed class GameProcess : IDisposable
     private readonly Process m_process;
     private readonly BlockingCollection<string> m_lines = [];
     private readonly ConcurrentQueue<string> m_stderr = new();
+    private readonly bool m_windowed;
 
-    private GameProcess(Process process)
+    private GameProcess(Process process, bool windowed)
     {
         m_process = process;
+        m_windowed = windowed;
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -46,7 +48,15 @@ public sealed class GameProcess : IDisposable
         "--ads", "normal", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
     ];
 
-    public static GameProcess Start(string gameDll, IEnumerable<string> args)
+    /// <summary>
+    /// The arguments of a windowed bot run with the chaos on: the real window, drawn every frame, under a
+    /// virtual display (see <see cref="Start"/>); no gamepad, so nothing but the window differs from the headless run.
+    /// </summary>
+    public static string[] WindowedChaosPlayArgs(int frames, int seed, string dataDir) =>
+        [.. ChaosPlayArgs(frames, seed, dataDir).Where(a => a != "--headless")];
+
+    /// <summary>Starts the game; <paramref name="windowed"/> runs it under its own virtual X display (xvfb-run).</summary>
+    public static GameProcess Start(string gameDll, IEnumerable<string> args, bool windowed = false)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (!File.Exists(gameDll))
@@ -54,20 +64,30 @@ public sealed class GameProcess : IDisposable
             throw new FileNotFoundException($"the game was not found at '{gameDll}' (build it, or pass --game PATH)", gameDll);
         }
 
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(windowed ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(gameDll)!,
         };
+        if (windowed)
+        {
+            // A display number of its own: two xvfb-run started at the same moment from the usual first number race for it.
+            var display = Random.Shared.Next(1000, 30000).ToString(CultureInfo.InvariantCulture);
+            foreach (var a in (string[])["-a", "-n", display, "-s", "-screen 0 1280x1024x24", "dotnet"])
+            {
+                psi.ArgumentList.Add(a);
+            }
+        }
+
         psi.ArgumentList.Add(gameDll);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
-        return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("the game process did not start"));
+        return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("the game process did not start"), windowed);
     }
 
     /// <summary>Everything written to standard error so far.</summary>
@@ -95,7 +115,8 @@ public sealed class GameProcess : IDisposable
     {
         try
         {
-            m_process.Kill(entireProcessTree: false);
+            // Under xvfb-run the game and its display are children of the process started here.
+            m_process.Kill(entireProcessTree: m_windowed);
         }
         catch (InvalidOperationException)
         {

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Inkway.Soak;
 
 /// <summary>
-/// <c>inkway-soak soak|kill|all [--levels N] [--runs N] [--kills N] [--seed N] [--data-dir DIR] [--game PATH]</c>:
-/// runs the game as child processes and prints the figures; the exit code is 1 when a check failed.
+/// <c>inkway-soak soak|kill|all [--levels N] [--runs N] [--kills N] [--seed N] [--data-dir DIR] [--game PATH] [--windowed]</c>:
+/// runs the game as child processes and prints the figures; the exit code is 1 when a check failed. <c>--windowed</c>
+/// plays the soak in the real window under xvfb-run, in one process unless <c>--runs</c> says otherwise.
 /// </summary>
 public static class Program
 {
@@ -12,16 +13,23 @@ public static class Program
     {
         var soak = new SoakOptions();
         var kill = new KillOptions();
+        var runsGiven = false;
         var mode = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         try
         {
             for (var i = args.Length > 0 && args[0] == mode ? 1 : 0; i < args.Length; i++)
             {
+                if (args[i] == "--windowed")
+                {
+                    soak.Windowed = true;
+                    continue;
+                }
+
                 var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"option '{args[i]}' needs a value");
                 switch (args[i])
                 {
                     case "--levels": soak.Levels = Number(value); break;
-                    case "--runs": soak.Runs = Number(value); break;
+                    case "--runs": soak.Runs = Number(value); runsGiven = true; break;
                     case "--kills": kill.Kills = Number(value); break;
                     case "--seed": soak.Seed = kill.Seed = Number(value); break;
                     case "--data-dir": soak.DataDir = Path.Combine(value, "soak"); kill.DataDir = Path.Combine(value, "kill"); break;
@@ -30,6 +38,12 @@ public static class Program
                 }
 
                 i++;
+            }
+
+            if (soak.Windowed && !runsGiven)
+            {
+                // One process, so that its working set can be followed from the early levels to the last.
+                soak.Runs = 1;
             }
 
             if (mode is not ("soak" or "kill" or "all"))
@@ -69,6 +83,7 @@ public static class Program
             soak: {r.Levels} levels ({r.Wins} won, {r.Skips} skipped) in {r.Runs} processes, {r.Frames} frames, {r.Duration.TotalSeconds:F1} s ({r.Levels / Math.Max(1, r.Duration.TotalMinutes):F0} levels/min)
             soak: actions: {actions}; purchases {r.Purchases.Count} ({r.Purchases.Sum()} coins)
             soak: live heap start {Mb(r.HeapStart)} end {Mb(r.HeapEnd)} max {Mb(r.HeapMax)}; peak working set {Mb(r.PeakWorkingSet)} ({r.Memory.Count} readings)
+            soak: {WorkingSetSpan(r)}
             soak: {r.Failures.Count} failures
             """) + Failures(r.Failures);
     }
@@ -87,6 +102,10 @@ public static class Program
 
     private static string Failures(List<string> failures) =>
         string.Concat(failures.Take(50).Select(f => Environment.NewLine + "  FAIL " + f));
+
+    private static string WorkingSetSpan(SoakReport r) => r.WorkingSetSpan is { } s
+        ? $"working set {Mb(s.From)} at level {s.FromLevel}, {Mb(s.To)} at level {s.ToLevel}: {(s.To >= s.From ? "+" : "-")}{Mb(Math.Abs(s.To - s.From))}"
+        : "working set: too few levels in one process to compare";
 
     private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:F1} MB");
 

@@ -17,8 +17,20 @@ public sealed class SoakOptions
     /// <summary>First guess of frames per level; later runs use the rate measured.</summary>
     public int FramesPerLevel { get; set; } = 1300;
 
+    /// <summary>Fewest frames a process is given, so that a short share still gets past the start-up screens.</summary>
+    public int MinFrames { get; set; } = 10_000;
+
     /// <summary>Longest silence from the game before the run counts as hung.</summary>
     public TimeSpan LineTimeout { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>Plays in the real window under a virtual display (xvfb-run) instead of headless.</summary>
+    public bool Windowed { get; set; }
+
+    /// <summary>Level of a process from which on its working set must stay flat (the first boards warm caches up).</summary>
+    public int FlatFromLevel { get; set; } = 50;
+
+    /// <summary>Most the working set may grow from <see cref="FlatFromLevel"/> to a process's last level.</summary>
+    public long MaxWorkingSetGrowth { get; set; } = 5L * 1024 * 1024;
 }
 
 public sealed class SoakReport
@@ -30,7 +42,11 @@ public sealed class SoakReport
     public int Runs { get; set; }
     public long Frames { get; set; }
     public TimeSpan Duration { get; set; }
-    public List<(long Levels, long Heap, long WorkingSet, long Peak)> Memory { get; } = [];
+    /// <summary>Memory readings, one per level passed, with the 1-based number of the process that took them.</summary>
+    public List<(int Run, long Levels, long Heap, long WorkingSet, long Peak)> Memory { get; } = [];
+
+    /// <summary>Working set near <see cref="SoakOptions.FlatFromLevel"/> and at the end of the longest process; null when it was too short.</summary>
+    public (long FromLevel, long From, long ToLevel, long To)? WorkingSetSpan { get; set; }
     public Dictionary<string, int> Actions { get; } = [];
     public List<string> Failures { get; } = [];
 
@@ -66,9 +82,9 @@ public static class SoakRun
         {
             var remaining = o.Levels - passed;
             var share = run < o.Runs - 1 ? (int)Math.Ceiling(remaining * 0.6) : remaining;
-            var frames = (int)Math.Clamp(share * framesPerLevel, 10_000, 10_000_000);
+            var frames = (int)Math.Clamp(share * framesPerLevel, o.MinFrames, 10_000_000);
             var before = passed;
-            last = RunOnce(o, run, frames, last, report);
+            last = RunOnce(o, run, frames, last, report, progress);
             report.Runs++;
             report.Frames += frames;
             passed = (last?.IntOr("LevelNum", 1) ?? 1) - 1;
@@ -85,12 +101,14 @@ public static class SoakRun
         report.Duration = clock.Elapsed;
         report.Levels = passed;
         Check(o.DataDir, last, report);
+        CheckWorkingSet(o, report);
         return report;
     }
 
-    private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report)
+    private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report, TextWriter progress)
     {
-        using var game = GameProcess.Start(o.GameDll, GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir));
+        var args = o.Windowed ? GameProcess.WindowedChaosPlayArgs(frames, o.Seed + run, o.DataDir) : GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir);
+        using var game = GameProcess.Start(o.GameDll, args, o.Windowed);
         var last = previous;
         while (game.ReadLine(o.LineTimeout) is { } text)
         {
@@ -118,8 +136,12 @@ public static class SoakRun
                 case SoakLineKind.Doing:
                     report.Actions[line.Details] = report.Actions.GetValueOrDefault(line.Details) + 1;
                     break;
+                case SoakLineKind.Memory when o.Windowed:
+                    report.Memory.Add((run + 1, line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
+                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB"));
+                    break;
                 case SoakLineKind.Memory:
-                    report.Memory.Add((line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
+                    report.Memory.Add((run + 1, line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
                     break;
                 case SoakLineKind.Stuck:
                     report.Failures.Add($"run {run + 1}: an action never ended: {line.Details}");
@@ -145,13 +167,17 @@ public static class SoakRun
             report.Failures.Add($"run {run + 1} exited with code {game.ExitCode}");
         }
 
-        foreach (var err in game.Stderr)
+        foreach (var err in game.Stderr.Where(e => !(o.Windowed && IsNoSoundCard(e))))
         {
             report.Failures.Add($"run {run + 1} stderr: {err}");
         }
 
         return last;
     }
+
+    /// <summary>A windowed run on a machine without a sound card: the audio library complains, then the game says it runs silent.</summary>
+    private static bool IsNoSoundCard(string stderr) =>
+        stderr.StartsWith("ALSA lib ", StringComparison.Ordinal) || stderr.Contains("no audio device could be opened", StringComparison.Ordinal);
 
     private static void Check(string folder, StoreState? store, SoakReport r)
     {
@@ -183,6 +209,31 @@ public static class SoakRun
         var counts = store.BuyCount;
         Expect(r, counts == r.Purchases.Count, $"the pages count {counts} purchases, {r.Purchases.Count} were made");
         CheckMemory(r);
+    }
+
+    /// <summary>
+    /// Flat: the working set of the process that played longest, at its end, is within the allowed growth of
+    /// what it was at <see cref="SoakOptions.FlatFromLevel"/>. Each figure is the least of the readings over a
+    /// stretch of levels, as a level change briefly holds two boards and the reading after it varies with them.
+    /// </summary>
+    public static void CheckWorkingSet(SoakOptions o, SoakReport r)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        ArgumentNullException.ThrowIfNull(r);
+        const int stretch = 20;
+        var longest = r.Memory.GroupBy(m => m.Run).Select(g => g.ToList()).MaxBy(g => g.Count == 0 ? 0 : g[^1].Levels);
+        if (longest is null || longest[^1].Levels < o.FlatFromLevel + (2 * stretch))
+        {
+            return;
+        }
+
+        var last = longest[^1].Levels;
+        var from = longest.Where(m => m.Levels >= o.FlatFromLevel && m.Levels < o.FlatFromLevel + stretch).Min(m => m.WorkingSet);
+        var to = longest.Where(m => m.Levels > last - stretch).Min(m => m.WorkingSet);
+        r.WorkingSetSpan = (o.FlatFromLevel, from, last, to);
+        Expect(r, to - from <= o.MaxWorkingSetGrowth, string.Create(
+            CultureInfo.InvariantCulture,
+            $"the working set grew by {(to - from) / 1048576.0:F1} MB from level {o.FlatFromLevel} to level {last} ({from} to {to} bytes; at most {o.MaxWorkingSetGrowth / 1048576.0:F1} MB allowed)"));
     }
 
     /// <summary>Flat: the live heap of the second half of a process's readings stays within a quarter (plus 1 MB) of the first half's.</summary>

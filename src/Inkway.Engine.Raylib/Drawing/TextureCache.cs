@@ -7,29 +7,75 @@ namespace Inkway.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Uploads engine textures on first use (from their file, or from pixels made in code) with mipmaps and
-/// trilinear filtering (nearest when magnified, for sharp textures), and keeps the GPU handle on the texture. A texture that cannot be loaded is
-/// reported once and then drawn as nothing.
+/// trilinear filtering (nearest when magnified, for sharp textures), and keeps the GPU handle on the texture.
+/// A texture that cannot be loaded is reported once and then drawn as nothing. A texture not drawn for
+/// <see cref="EvictAfterFrames"/> frames is released: every skin's icon is shown sooner or later (shop, reward
+/// pop-ups), and kept for good they added up to tens of megabytes over a long session.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Frames without a draw after which a texture is released (about half a minute at 60 fps).</summary>
+    public const int EvictAfterFrames = 1800;
+
+    /// <summary>Frames between two looks for textures to release.</summary>
+    private const int TrimEveryFrames = 60;
+
     private const int MagFilter = 0x2800;
     private const int Nearest = 0x2600;
 
     private readonly List<EngineTexture> _loaded = [];
+    private readonly Func<EngineTexture, Texture2D> _load;
+    private readonly Action<Texture2D> _unload;
+    private long _frame;
+
+    /// <param name="load">Uploads a texture (an id of 0 for one that cannot be); by default from its file or pixels to the GPU.</param>
+    /// <param name="unload">Frees an upload; by default on the GPU.</param>
+    public TextureCache(Func<EngineTexture, Texture2D>? load = null, Action<Texture2D>? unload = null)
+    {
+        _load = load ?? Load;
+        _unload = unload ?? RL.UnloadTexture;
+    }
+
+    /// <summary>Textures uploaded and not yet released.</summary>
+    public int LoadedCount => _loaded.Count;
 
     public bool TryGet(EngineTexture texture, out Texture2D gpu)
     {
         if (texture.BackendHandle is Handle h)
         {
+            h.LastUsed = _frame;
             gpu = h.Texture;
             return h.Valid;
         }
 
-        gpu = Load(texture);
+        gpu = _load(texture);
         var valid = gpu.Id != 0;
-        texture.BackendHandle = new Handle(gpu, valid);
+        texture.BackendHandle = new Handle(gpu, valid) { LastUsed = _frame };
         _loaded.Add(texture);
         return valid;
+    }
+
+    /// <summary>Once per frame, after drawing: releases the textures that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % TrimEveryFrames != 0)
+        {
+            return;
+        }
+
+        // One that failed to load keeps its handle, so it is not tried (and reported) again.
+        _loaded.RemoveAll(t =>
+        {
+            if (t.BackendHandle is not Handle { Valid: true } h || _frame - h.LastUsed < EvictAfterFrames)
+            {
+                return false;
+            }
+
+            _unload(h.Texture);
+            t.BackendHandle = null;
+            return true;
+        });
     }
 
     private static unsafe Texture2D Load(EngineTexture texture)
@@ -91,7 +137,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (t.BackendHandle is Handle { Valid: true } h)
             {
-                RL.UnloadTexture(h.Texture);
+                _unload(h.Texture);
             }
 
             t.BackendHandle = null;
@@ -100,5 +146,8 @@ internal sealed class TextureCache : IDisposable
         _loaded.Clear();
     }
 
-    private sealed record Handle(Texture2D Texture, bool Valid);
+    private sealed record Handle(Texture2D Texture, bool Valid)
+    {
+        public long LastUsed { get; set; }
+    }
 }

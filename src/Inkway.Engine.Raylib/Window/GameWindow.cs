@@ -1,3 +1,4 @@
+using Inkway.Engine.Logging;
 using Inkway.Engine.Raylib.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -30,15 +31,23 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow Open(RaylibHostOptions options)
     {
         var saved = options.WindowSize is null && options.DataFolder is not null ? WindowState.Load(options.DataFolder) : null;
-        var (w, h) = options.WindowSize ?? (saved?.Width ?? options.Width, saved?.Height ?? options.Height);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (options.VSync && options.TargetFps is null)
+        if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        using (EnsureDisplay())
+        using var display = EnsureDisplay();
+        var standard = (options.Width, options.Height);
+        var (w, h) = options.WindowSize ?? (saved is null ? standard : FitToScreen(saved, display));
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(w, h, options.Title);
+        if (!RL.IsWindowReady() && (w, h) != standard)
         {
+            // A saved or asked-for size the window system turns down must not keep the game from starting.
+            Log.Warning($"the window could not be opened at {w}x{h}; opening it at the default size {standard.Width}x{standard.Height} instead");
+            (w, h) = standard;
+            saved = null;
             RL.SetConfigFlags(flags);
             RL.InitWindow(w, h, options.Title);
         }
@@ -51,11 +60,6 @@ internal sealed class GameWindow : IDisposable
         var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
         window._open = true;
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps is { } fps)
-        {
-            RL.SetTargetFPS(fps);
-        }
-
         RL.SetWindowMinSize(MinWidth, MinHeight);
         var icon = WindowIcon.Create();
         RL.SetWindowIcon(icon);
@@ -77,11 +81,21 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// On Linux, raylib crashes the process when it finds no display to open a window on, so the
-    /// absence of one is caught here first. The connection that asked is returned held: open the window
-    /// before disposing it, or an X server left without clients resets and refuses the window.
+    /// The saved size as the window is first opened with, before raylib can say which monitor it is on:
+    /// within the X screen where one answers, within sane limits otherwise. The move onto the monitor follows.
     /// </summary>
-    public static IDisposable? EnsureDisplay()
+    private static (int Width, int Height) FitToScreen(WindowState saved, X11Probe? display)
+    {
+        var screen = display?.ScreenSize();
+        var fit = saved.FitTo(screen?.Width ?? 0, screen?.Height ?? 0, MinWidth, MinHeight);
+        return (fit.Width, fit.Height);
+    }
+
+    /// <summary>
+    /// On Linux, raylib crashes the process when it finds no display to open a window on, so the
+    /// absence of one is caught here first. The X connection returned is to be held until the window is open.
+    /// </summary>
+    public static X11Probe? EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -99,7 +113,14 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
 
-        return X11Probe.Connect() ?? throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
+        var probe = X11Probe.Connect();
+        if (probe is { Connected: false })
+        {
+            probe.Dispose();
+            throw new WindowUnavailableException($"the display '{x11}' does not answer; check DISPLAY, or use --headless");
+        }
+
+        return probe;
     }
 
     /// <summary>Current window size in logical pixels and framebuffer size in render pixels.</summary>

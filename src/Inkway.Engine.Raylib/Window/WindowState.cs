@@ -81,14 +81,26 @@ public sealed record WindowState
     }
 
     /// <summary>
+    /// Largest side a window is opened with when the screen's size is unknown: past what the window
+    /// system accepts (an X window side is 16 bits), a saved size stops the window from ever opening.
+    /// </summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
     /// Fits the saved state to the monitor it will open on: at least the minimum size, at most the
-    /// monitor, and with the title bar reachable.
+    /// monitor (or <see cref="MaxSide"/> when the monitor's size is unknown), and with the title bar reachable.
     /// </summary>
     public WindowState FitTo(int monitorWidth, int monitorHeight, int minWidth, int minHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0)
         {
-            return this with { Width = Math.Max(Width, minWidth), Height = Math.Max(Height, minHeight) };
+            return this with
+            {
+                X = Math.Clamp(X, 0, MaxSide),
+                Y = Math.Clamp(Y, 0, MaxSide),
+                Width = Math.Clamp(Width, minWidth, MaxSide),
+                Height = Math.Clamp(Height, minHeight, MaxSide),
+            };
         }
 
         var w = Math.Clamp(Width, Math.Min(minWidth, monitorWidth), monitorWidth);

@@ -2,61 +2,71 @@ using System.Runtime.InteropServices;
 
 namespace Inkway.Engine.Raylib.Window;
 
-/// <summary>Asks the X server named by DISPLAY whether it takes connections, before raylib tries (and crashes when it cannot).</summary>
-internal static unsafe class X11Probe
+/// <summary>
+/// A connection to the X server named by DISPLAY, made before raylib tries (it crashes when it cannot connect)
+/// and held until the window is open: an X server whose last client leaves resets itself, and a connection
+/// attempted during that reset fails, so letting go of the probe first would race the window's own connection.
+/// </summary>
+internal sealed unsafe class X11Probe : IDisposable
 {
+    private readonly nint _lib;
+    private nint _display;
+
+    private X11Probe(nint lib, nint display)
+    {
+        _lib = lib;
+        _display = display;
+    }
+
     /// <summary>
-    /// Opens a connection and keeps it until the hold is disposed; null when the server refuses. Also a hold (with
-    /// nothing held) when libX11 itself is missing (raylib will then say why). An X server whose last client leaves
-    /// resets itself and refuses connections meanwhile, so a probe that hung up at once would make the server
-    /// refuse the window that follows it: the window must be opened while the probe still holds on.
+    /// Connects to the display; null when libX11 itself is missing (raylib will then say why).
+    /// <see cref="Connected"/> is false when the display does not answer.
     /// </summary>
-    public static IDisposable? Connect()
+    public static X11Probe? Connect()
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
         {
-            return new Hold(0, 0, null);
+            return null;
         }
 
-        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-        {
-            NativeLibrary.Free(lib);
-            return new Hold(0, 0, null);
-        }
-
-        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (display == 0)
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open))
         {
             NativeLibrary.Free(lib);
             return null;
         }
 
-        return new Hold(lib, display, (delegate* unmanaged<nint, int>)close);
+        return new X11Probe(lib, ((delegate* unmanaged<byte*, nint>)open)(null));
     }
 
-    /// <summary>True when a connection opened (it is closed again at once).</summary>
-    public static bool CanConnect()
-    {
-        using var hold = Connect();
-        return hold is not null;
-    }
+    public bool Connected => _display != 0;
 
-    private sealed class Hold(nint lib, nint display, delegate* unmanaged<nint, int> close) : IDisposable
+    /// <summary>
+    /// The default screen's size in pixels, or null when it cannot be asked: a window opened too large for the
+    /// X server ends the process, and raylib knows the monitor only once its window exists.
+    /// </summary>
+    public (int Width, int Height)? ScreenSize()
     {
-        private nint _display = display;
-
-        public void Dispose()
+        if (!Connected
+            || !NativeLibrary.TryGetExport(_lib, "XDefaultScreen", out var screenOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayWidth", out var widthOf)
+            || !NativeLibrary.TryGetExport(_lib, "XDisplayHeight", out var heightOf))
         {
-            if (_display != 0)
-            {
-                close(_display);
-                _display = 0;
-            }
-
-            if (lib != 0)
-            {
-                NativeLibrary.Free(lib);
-            }
+            return null;
         }
+
+        var screen = ((delegate* unmanaged<nint, int>)screenOf)(_display);
+        var (w, h) = (((delegate* unmanaged<nint, int, int>)widthOf)(_display, screen), ((delegate* unmanaged<nint, int, int>)heightOf)(_display, screen));
+        return w > 0 && h > 0 ? (w, h) : null;
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0 && NativeLibrary.TryGetExport(_lib, "XCloseDisplay", out var close))
+        {
+            ((delegate* unmanaged<nint, int>)close)(_display);
+        }
+
+        _display = 0;
+        NativeLibrary.Free(_lib);
     }
 }

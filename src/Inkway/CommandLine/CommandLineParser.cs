@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Inkway.Game.Locale;
+using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.CommandLine;
 
@@ -19,7 +20,7 @@ public static class CommandLineParser
         new("--version", null, "print the version and exit", static (o, _) => o.ShowVersion = true),
         new("--headless", null, "run without a window or sound (needs --frames)", static (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then quit", static (o, v) => o.Frames = PositiveInt("--frames", v, 10_000_000)),
-        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only)", static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only; its folder must exist)", static (o, v) => o.ScreenshotPath = ScreenshotPath.Check(v)),
         new("--input-script", "FILE", "feed timed pointer and key events from FILE (see README)", static (o, v) => o.InputScriptPath = v),
         new("--data-dir", "DIR", "keep player data, logs and reports in DIR (default: see README; also INKWAY_DATA_DIR)", static (o, v) => o.DataDir = v),
         new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
@@ -31,7 +32,7 @@ public static class CommandLineParser
         new("--lang", "CODE", "show the game in language CODE for this run: " + Language.CodeList + " (default: the settings' choice, else the system's language)", static (o, v) => o.Language = Language.Find(v)?.Code ?? throw new CommandLineException($"--lang takes one of {Language.CodeList}, not '{v}'")),
         new("--ads", "MODE", "how the simulated ad networks behave: normal, always-fill, no-fill or off (default: simulation.mode in content/Config/ads.json)", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--debug-log", null, "write the ad debug log: the network order in force per ad type, each network's outcome per request", static (o, _) => o.DebugLog = true),
-        new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an http(s) URL (default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = v),
+        new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an https URL (plain http only for localhost; default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = RemoteSource(v)),
         new("--analytics-report", null, "print a summary of the recorded analytics events, with the A/B groups side by side, and exit", static (o, _) => o.AnalyticsReport = true),
         new("--html", "FILE", "with --analytics-report: also write the report as one self-contained web page to FILE", static (o, v) => o.HtmlReportPath = v),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
@@ -147,6 +148,21 @@ public static class CommandLineParser
         }
 
         return n;
+    }
+
+    /// <summary>A URL the fetch would refuse is refused here already, before the game starts.</summary>
+    private static string RemoteSource(string v)
+    {
+        try
+        {
+            _ = RemoteConfigSource.Resolve(new RemoteConfigOptions { Source = v }, dataFolder: null);
+        }
+        catch (RemoteConfigFetchException e)
+        {
+            throw new CommandLineException($"--remote-config: {e.Message}");
+        }
+
+        return v;
     }
 
     private static string OneOf(string name, string v, string[] allowed)

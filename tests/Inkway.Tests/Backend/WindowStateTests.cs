@@ -24,6 +24,21 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal((ex, ey, ew, eh), (fit.X, fit.Y, fit.Width, fit.Height));
     }
 
+    [Theory]
+    // Sizes no window system accepts (an X window side is 16 bits), on a known monitor and on an unknown one.
+    [InlineData(0, 0, 65536, 960, 1920, 1080, 0, 0, 1920, 960)]
+    [InlineData(int.MaxValue, int.MinValue, int.MaxValue, int.MaxValue, 1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(int.MinValue, int.MaxValue, int.MinValue, -5, 1920, 1080, 0, 1080 - 640, 360, 640)]
+    [InlineData(0, 0, 65536, 960, 0, 0, 0, 0, WindowState.MaxSide, 960)]
+    [InlineData(int.MaxValue, int.MinValue, int.MaxValue, int.MaxValue, 0, 0, WindowState.MaxSide, 0, WindowState.MaxSide, WindowState.MaxSide)]
+    [InlineData(10, 20, 100, 100, 0, 0, 10, 20, 360, 640)]
+    public void Absurd_saved_geometry_is_brought_within_the_monitor_or_sane_limits(int x, int y, int w, int h, int monitorW, int monitorH, int ex, int ey, int ew, int eh)
+    {
+        var fit = new WindowState { X = x, Y = y, Width = w, Height = h }.FitTo(monitorW, monitorH, 360, 640);
+
+        Assert.Equal((ex, ey, ew, eh), (fit.X, fit.Y, fit.Width, fit.Height));
+    }
+
     [Fact]
     public void State_round_trips_through_the_data_folder()
     {

@@ -61,4 +61,67 @@ public class CommandLineParserTests
             Assert.Contains(name, help, StringComparison.Ordinal);
         }
     }
+
+    public static TheoryData<string, string?> ScreenshotPaths => new()
+    {
+        { "{dir}/shot.png", null },
+        { "{dir}/SHOT.PNG", null },
+        { "{dir}/existing.png", null },
+        { "{dir}", "is a folder" },
+        { "{dir}/", "is a folder" },
+        { "{dir}/folder.png", "is a folder" },
+        { "{dir}/missing/shot.png", "the folder '{dir}/missing' does not exist" },
+        { "{dir}/existing.png/shot.png", "'{dir}/existing.png' is a file, not a folder" },
+        { "{dir}/shot.jpg", "give a path ending in .png" },
+        { "{dir}/shot", "give a path ending in .png" },
+        { "{dir}/a\0b.png", "takes a file path" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenshotPaths))]
+    public void The_screenshot_path_is_checked_before_the_run(string path, string? refusal)
+    {
+        var dir = Directory.CreateTempSubdirectory("inkway-cli-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "existing.png"), "old");
+            Directory.CreateDirectory(Path.Combine(dir, "folder.png"));
+            path = path.Replace("{dir}", dir, StringComparison.Ordinal);
+            var parse = () => CommandLineParser.Parse(["--screenshot", path]);
+
+            if (refusal is null)
+            {
+                Assert.Equal(path, parse().ScreenshotPath);
+            }
+            else
+            {
+                var e = Assert.Throws<CommandLineException>(parse);
+                Assert.Contains(refusal.Replace("{dir}", dir, StringComparison.Ordinal), e.Message, StringComparison.Ordinal);
+            }
+
+            Assert.Equal(["existing.png", "folder.png"], Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://config.example.com/inkway.json", null)]
+    [InlineData("http://127.0.0.1:8080/config.json", null)]
+    [InlineData("remote-config.json", null)]
+    [InlineData("http://config.example.com/inkway.json", "--remote-config: remote configuration source 'http://config.example.com/inkway.json' is refused")]
+    [InlineData("gopher://127.0.0.1/config.json", "is neither a file nor an http(s) URL")]
+    public void A_remote_configuration_url_the_fetch_would_refuse_is_refused_at_once(string source, string? refusal)
+    {
+        var parse = () => CommandLineParser.Parse(["--remote-config", source]);
+        if (refusal is null)
+        {
+            Assert.Equal(source, parse().RemoteConfig);
+            return;
+        }
+
+        Assert.Contains(refusal, Assert.Throws<CommandLineException>(parse).Message, StringComparison.Ordinal);
+    }
 }

@@ -78,7 +78,7 @@ public sealed class LiveGameServices : IGameServices
 
     public void VibratorMedium() => Vibrator.VibratorMedium();
 
-    public void EarnCoins(int amount) => Game.User.Coins.Value += amount;
+    public void EarnCoins(int amount) => Game.User.Coins.Value = Saturating.Add(Game.User.Coins.Value, amount);
 
     private static void Analytics(Action<GAWrapper> send)
     {

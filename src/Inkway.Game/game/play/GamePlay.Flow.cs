@@ -47,7 +47,7 @@ public sealed partial class GamePlay
         screens.ShowGameUI();
         screens.ResetGameScreen(CurrentLevel, m_progress, m_score);
         Time.TimeScale = 1f;
-        GameServices.Current.CurrentPlayCount += 1;
+        GameServices.Current.CurrentPlayCount = GGame.Saturating.Add(GameServices.Current.CurrentPlayCount, 1);
         StopResultParticle();
         GameServices.Current.OnProgressionStart(CurrentLevel);
     }
@@ -190,11 +190,7 @@ public sealed partial class GamePlay
         // The next level and its coins are one change on disk: a game closed between the two must not keep one.
         using (World.Store.DeferWrites())
         {
-            // Only a hand-edited store gets here; wrapping would send the player back to level 1.
-            if (services.LevelNum < int.MaxValue)
-            {
-                services.LevelNum += 1;
-            }
+            services.LevelNum = GGame.Saturating.Add(services.LevelNum, 1);
 
             services.EarnCoins(CoinsPerLevel);
         }

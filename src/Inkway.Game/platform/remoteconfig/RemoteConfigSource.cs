@@ -47,16 +47,28 @@ public sealed class RemoteConfigSource
         var text = options.Source.Trim();
         if (text.Contains("://", StringComparison.Ordinal))
         {
-            if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                return new RemoteConfigSource(text, uri, null, optional: false);
+                throw new RemoteConfigFetchException($"remote configuration source '{text}' is neither a file nor an http(s) URL");
             }
 
-            throw new RemoteConfigFetchException($"remote configuration source '{text}' is neither a file nor an http(s) URL");
+            if (!IsProtected(uri))
+            {
+                throw new RemoteConfigFetchException(
+                    $"remote configuration source '{text}' is refused: plain http is allowed only for this machine (localhost, 127.0.0.1, ::1); use https:// for {uri.Host}");
+            }
+
+            return new RemoteConfigSource(text, uri, null, optional: false);
         }
 
         return FromFile(text, optional: false);
     }
+
+    /// <summary>
+    /// The ad orders steer the revenue, so they must not be open to change on the way: https anywhere, plain
+    /// http only where the request never leaves this machine.
+    /// </summary>
+    private static bool IsProtected(Uri uri) => uri.Scheme == Uri.UriSchemeHttps || uri.IsLoopback;
 
     private static RemoteConfigSource FromFile(string path, bool optional) =>
         new(path, null, Path.GetFullPath(path), optional);
@@ -148,6 +160,11 @@ public sealed class RemoteConfigSource
     private async Task<byte[]> ReadUrlAsync(Uri url, long maxBytes, CancellationToken cancel)
     {
         using var response = await s_http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        if (response.RequestMessage?.RequestUri is { } landed && !IsProtected(landed))
+        {
+            throw new RemoteConfigFetchException($"remote configuration from {Description} is refused: it was redirected to plain http at {landed.Host}");
+        }
+
         if (!response.IsSuccessStatusCode)
         {
             throw new RemoteConfigFetchException($"remote configuration from {Description} answered HTTP {(int)response.StatusCode} {response.ReasonPhrase}");

@@ -76,7 +76,7 @@ public sealed class SkipButton : Component
         var level = links.CurrentLevel;
         links.LastRewardVideoLevel = level;
         links.PE_SkipClick(level);
-        links.LevelNum += 1;
+        links.LevelNum = GGame.Saturating.Add(links.LevelNum, 1);
         links.NextLevel();
     }
 

@@ -38,7 +38,7 @@ public sealed partial class ShopScreen
         // skin nor restart with the new car owned but not driven. The draw then only shows what was won.
         using (World.Store.DeferWrites())
         {
-            counter.Value += 1;
+            counter.Value = Saturating.Add(counter.Value, 1);
             Game.User.Coins.Value -= m_currBuyCost;
             if (draw.Count > 0)
             {

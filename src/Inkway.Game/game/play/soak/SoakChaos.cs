@@ -17,8 +17,8 @@ namespace Inkway.Game.Play.Soak;
 /// </summary>
 public sealed class SoakChaos : Component
 {
-    /// <summary>Levels passed (won or skipped) between two memory readings.</summary>
-    public const int MemoryEveryLevels = 10;
+    /// <summary>Levels passed (won or skipped) between two memory readings: every one, so that growth can be followed level by level.</summary>
+    public const int MemoryEveryLevels = 1;
 
     /// <summary>Real seconds of play between two actions, at least and at most.</summary>
     public const double MinPause = 1.5;
