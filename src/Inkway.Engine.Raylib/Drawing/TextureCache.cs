@@ -26,6 +26,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<EngineTexture> _loaded = [];
     private readonly Func<EngineTexture, Texture2D> _load;
     private readonly Action<Texture2D> _unload;
+    private readonly Predicate<EngineTexture> _evict;
     private long _frame;
 
     /// <param name="load">Uploads a texture (an id of 0 for one that cannot be); by default from its file or pixels to the GPU.</param>
@@ -34,6 +35,8 @@ internal sealed class TextureCache : IDisposable
     {
         _load = load ?? Load;
         _unload = unload ?? RL.UnloadTexture;
+        // Made once: a lambda handed over per trim would allocate in frames that should allocate nothing.
+        _evict = Evict;
     }
 
     /// <summary>Textures uploaded and not yet released.</summary>
@@ -65,17 +68,19 @@ internal sealed class TextureCache : IDisposable
         }
 
         // One that failed to load keeps its handle, so it is not tried (and reported) again.
-        _loaded.RemoveAll(t =>
-        {
-            if (t.BackendHandle is not Handle { Valid: true } h || _frame - h.LastUsed < EvictAfterFrames)
-            {
-                return false;
-            }
+        _loaded.RemoveAll(_evict);
+    }
 
-            _unload(h.Texture);
-            t.BackendHandle = null;
-            return true;
-        });
+    private bool Evict(EngineTexture t)
+    {
+        if (t.BackendHandle is not Handle { Valid: true } h || _frame - h.LastUsed < EvictAfterFrames)
+        {
+            return false;
+        }
+
+        _unload(h.Texture);
+        t.BackendHandle = null;
+        return true;
     }
 
     private static unsafe Texture2D Load(EngineTexture texture)

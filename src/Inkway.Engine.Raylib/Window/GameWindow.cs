@@ -32,7 +32,7 @@ internal sealed class GameWindow : IDisposable
     {
         var saved = options.WindowSize is null && options.DataFolder is not null ? WindowState.Load(options.DataFolder) : null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (options.VSync)
+        if (options.VSync && options.TargetFps is null)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -60,6 +60,11 @@ internal sealed class GameWindow : IDisposable
         var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
         window._open = true;
         RL.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps is { } fps)
+        {
+            RL.SetTargetFPS(fps);
+        }
+
         RL.SetWindowMinSize(MinWidth, MinHeight);
         var icon = WindowIcon.Create();
         RL.SetWindowIcon(icon);
