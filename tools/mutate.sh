@@ -17,8 +17,8 @@ case "$area" in
   ads)
     # The mediation core: orders, the walk, pacing, remote orders. The network adapters are left out.
     project=Inkway.Game.csproj; tests=$game
-    mutate=('**/ads/*.cs' '!**/ads/AdMob*.cs' '!**/ads/FBAd*.cs' '!**/ads/VireoAd.cs')
-    filter='FullyQualifiedName~Inkway.Game.Tests.AdsCore|FullyQualifiedName~Inkway.Game.Tests.AdNets|FullyQualifiedName~Inkway.Game.Tests.Flow|FullyQualifiedName~Inkway.Game.Tests.Hardening'
+    mutate=('**/Inkway.Game/ads/*.cs' '!**/Inkway.Game/ads/AdMob*.cs' '!**/Inkway.Game/ads/FBAd*.cs' '!**/Inkway.Game/ads/VireoAd.cs')
+    filter='FullyQualifiedName~Inkway.Game.Tests.AdsCore|FullyQualifiedName~Inkway.Game.Tests.AdNets|FullyQualifiedName~Inkway.Game.Tests.Hardening.RemoteDocument'
     ;;
   capture)
     project=Inkway.Game.csproj; tests=$game
