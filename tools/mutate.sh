@@ -28,7 +28,7 @@ case "$area" in
   actors)
     project=Inkway.Game.csproj; tests=$game
     mutate=('**/game/actors/**/*.cs')
-    filter=''
+    filter='FullyQualifiedName~Inkway.Game.Tests.Board|FullyQualifiedName~Inkway.Game.Tests.Level|FullyQualifiedName~Inkway.Game.Tests.Flow'
     ;;
   profile)
     project=Inkway.Game.csproj; tests=$game
