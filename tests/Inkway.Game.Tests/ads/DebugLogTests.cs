@@ -10,7 +10,7 @@ public sealed partial class DebugLogTests
     [Fact]
     public void The_orders_in_force_are_logged_at_start_and_again_only_when_a_fetch_changes_them()
     {
-        using var w = new AdsWorld("tr-TR", remoteDocument: """{ "ad_banner": { "tr": "u" } }""");
+        using var w = new AdsWorld("tr-TR", remoteDocument: """{ "ad_banner": { "tr": "u" }, "ad_skip": { "tr": "u2" } }""");
         Assert.Equal(
             ["Banner order in force: AdMob_0,AdMob_1,VireoAd_0", "Interstitial order in force: VireoAd_0,AdMob_0,AdMob_1",
                 "RewardedVideo<SkipReward> order in force: VireoAd_0,AdMob_0,AdMob_1,AdMob_2"],
@@ -21,10 +21,9 @@ public sealed partial class DebugLogTests
         w.Settle();
         Assert.Equal(3, InForce(w).Count);
 
-        // The new banner order is named as soon as the fetched values come into force, before any request.
+        // The new orders are named as soon as the fetched values come into force, before any request.
         w.WaitForFetch();
-        Assert.Equal("Banner order in force: VireoAd_0", InForce(w)[^1]);
-        Assert.Equal(4, InForce(w).Count);
+        Assert.Equal(["Banner order in force: VireoAd_0", "RewardedVideo<SkipReward> order in force: VireoAd_1"], InForce(w)[3..]);
     }
 
     [Fact]

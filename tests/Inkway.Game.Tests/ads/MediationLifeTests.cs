@@ -65,6 +65,24 @@ public sealed class MediationLifeTests
         Assert.False(w.Ads.IsRewardedVideoReady(AdPlacement.SkipReward));
     }
 
+    [Fact]
+    public void A_network_that_reports_after_the_mediation_object_is_gone_is_ignored_with_a_warning()
+    {
+        using var w = new AdsWorld("tr-TR");
+        w.VireoAd.Reply = ShowReply.Hold;
+        w.Ads.ShowInterstitial(w.Record); // VireoAd_0 first
+        w.Host.Step(2);
+        var task = w.VireoAd.CurrentTask(AdType.Interstitial)!;
+        Inkway.Engine.Scene.GameObject.Destroy(w.Ads.GameObject);
+        w.Host.Step();
+
+        task.OnAdCompletedSuccess(Advertiser.VireoAd);
+        w.Host.Step(3);
+
+        Assert.Empty(w.Outcomes);
+        Assert.True(w.Capture.Contains(LogLevel.Warning, "an ad request step was dropped: the mediation object is gone"));
+    }
+
     /// <summary>An AdMob adapter that serves nothing of its own: its start-up or its release throws when asked to.</summary>
     private sealed class BrokenAd(bool startFails = true) : AdBase
     {
