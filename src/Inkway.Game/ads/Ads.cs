@@ -21,8 +21,9 @@ public sealed partial class Ads : Component
     private readonly List<AdTask> m_tasks = [];
 
     // Networks not created at all, and networks removed from each order. Fixed for the life of the object.
-    private readonly Advertiser[] adDisabled = NoDisabledNetworksForTests ? [] : [Advertiser.FBAd];
-    private readonly Advertiser[] bannerDisabled = NoDisabledNetworksForTests ? [] : [Advertiser.FBAd];
+    // Tests may create a network that is left out, never serve banners from one that is removed from them.
+    private readonly Advertiser[] adDisabled = CreateDisabledNetworksForTests ? [] : [Advertiser.FBAd];
+    private readonly Advertiser[] bannerDisabled = [Advertiser.FBAd];
     private readonly Advertiser[] interstitialDisabled = [];
     private readonly Advertiser[] rewardedVideoDisabled = [];
 
@@ -52,8 +53,8 @@ public sealed partial class Ads : Component
     /// <summary>Tests replace the networks here before the object is created; null means the game's own.</summary>
     internal static Func<IEnumerable<AdBase>>? AdapterFactoryForTests { get; set; }
 
-    /// <summary>Tests of a network that is normally left out empty the disable lists here before the object is created.</summary>
-    internal static bool NoDisabledNetworksForTests { get; set; }
+    /// <summary>Tests of a network that is normally left out have it created here before the object is created; the per-type exclusions stay.</summary>
+    internal static bool CreateDisabledNetworksForTests { get; set; }
 
     /// <summary>The placements that get a rewarded order and whose rewarded ads the adapters preload.</summary>
     public IReadOnlyList<AdPlacement> RewardedVideoPlacements => rewardedVideoPlacements;

@@ -108,6 +108,38 @@ public sealed class IntListAttrValueTests
     }
 
     [Fact]
+    public void Assigning_no_list_is_refused_and_the_list_in_force_stays()
+    {
+        using var w = new StoreWorld();
+        var list = Loaded(w, "1|2");
+        var announced = 0;
+        list.onChanged += _ => announced++;
+
+        Assert.Throws<ArgumentNullException>(() => list.Value = null!);
+        list.Add(3);
+
+        Assert.Equal([1, 2, 3], list.Value);
+        Assert.Equal("1|2|3", w.TextEntry("UnlockedSkin"));
+        Assert.Equal(1, announced);
+    }
+
+    [Fact]
+    public void Refresh_announces_the_held_list_without_storing_it()
+    {
+        using var w = new StoreWorld();
+        var list = Loaded(w, "4|8");
+        list.Value = [9];
+        List<int>? announced = null;
+        list.onChanged += l => announced = l;
+
+        list.Refresh();
+
+        Assert.Equal([9], announced);
+        Assert.Same(list.Value, announced);
+        Assert.Equal("4|8", w.TextEntry("UnlockedSkin"));
+    }
+
+    [Fact]
     public void Init_replaces_the_list_object_handed_out_before()
     {
         using var w = new StoreWorld();

@@ -143,6 +143,47 @@ public sealed class ScalarAttrValueTests
     }
 
     [Fact]
+    public void A_text_refresh_announces_the_held_text_without_writing_and_nothing_before_init()
+    {
+        using var w = new StoreWorld();
+        var name = new StringAttrValue("UserName", "guest");
+        var seen = new List<string>();
+        name.onChanged += seen.Add;
+
+        name.Refresh();
+        Assert.Empty(seen);
+
+        name.Init();
+        w.Store.SetString("UserName", "edited");
+        name.Refresh();
+
+        Assert.Equal(["guest", "guest"], seen);
+        Assert.Equal("edited", w.TextEntry("UserName"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_default_reads_as_the_empty_text_and_the_empty_list(bool setLater)
+    {
+        using var w = new StoreWorld();
+        var name = new StringAttrValue("UserName", setLater ? "x" : null!);
+        var skins = new IntListAttrValue("UnlockedSkin", setLater ? "1" : null!);
+        if (setLater)
+        {
+            name.Default = null!;
+            skins.Default = null!;
+        }
+
+        name.Init();
+        skins.Init();
+
+        Assert.Equal("", name.Value);
+        Assert.Empty(skins.Value);
+        Assert.Equal(("", ""), (w.TextEntry("UserName"), w.TextEntry("UnlockedSkin")));
+    }
+
+    [Fact]
     public void A_null_text_is_kept_as_the_empty_text()
     {
         using var w = new StoreWorld();

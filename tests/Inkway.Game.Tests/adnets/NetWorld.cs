@@ -50,7 +50,7 @@ internal sealed class NetWorld : IDisposable
         AdsGameLinks.Current = Links;
         Net = new NetLinks(() => Host.World.Clock.FrameCount) { DEBUG = debug };
         AdNetworkLinks.Current = Net;
-        Mediation.NoDisabledNetworksForTests = enableFBAd;
+        Mediation.CreateDisabledNetworksForTests = enableFBAd;
         if (only is not null)
         {
             Mediation.AdapterFactoryForTests = only;
@@ -118,7 +118,7 @@ internal sealed class NetWorld : IDisposable
         Host.Dispose();
         Capture.Dispose();
         Mediation.AdapterFactoryForTests = null;
-        Mediation.NoDisabledNetworksForTests = false;
+        Mediation.CreateDisabledNetworksForTests = false;
         AdsGameLinks.Current = AdsGameLinks.Game;
         SimulatedAds.ResetConfiguration();
         RemoteConfigService.Options = _options;

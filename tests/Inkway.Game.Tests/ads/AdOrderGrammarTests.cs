@@ -17,6 +17,7 @@ public sealed class AdOrderGrammarTests
         { " a1,a1, u1", "AdMob_0" },
         { "a-2147483648,a2147483647,a99999999999", "AdMob_0 AdMob_2147483646 AdMob_0" },
         { "a1;a2", "AdMob_0" },
+        { null!, "" },
         { "", "" },
         { ",,,", "" },
         { "bing,facebook,unity", "FBAd_0 VireoAd_0" },

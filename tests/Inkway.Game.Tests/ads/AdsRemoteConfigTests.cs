@@ -20,9 +20,24 @@ public sealed class AdsRemoteConfigTests
             "  \"local\":   \"\"\n" +
             "}",
             AdsRemoteConfig.local_interstitial_order_str);
-        Assert.All(
-            new[] { AdsRemoteConfig.local_banner_order_str, AdsRemoteConfig.local_rewarded_video_order_str },
-            doc => Assert.All(doc.Split('\n')[1..^1], line => Assert.Equal('"', line[13])));
+        Assert.Equal(
+            "{\n" +
+            "  \"default\": \"a1,a2,f1,f2,u\",\n" +
+            "  \"tr\":      \"a1,a2,f1,f2,u\",\n" +
+            "  \"br\":      \"a1,a2,f1,f2,u\",\n" +
+            "  \"us\":      \"a2,a1,f1,f2,u\",\n" +
+            "  \"local\":   \"\"\n" +
+            "}",
+            AdsRemoteConfig.local_banner_order_str);
+        Assert.Equal(
+            "{\n" +
+            "  \"default\": \"f2,u,f1,a1,a2\",\n" +
+            "  \"tr\":      \"f2,u,f1,a1,a2,a3,f3\",\n" +
+            "  \"br\":      \"f2,u,f1,a1,a2,a3,f3\",\n" +
+            "  \"cn\":      \"u,f2,a1,a2,f1\",\n" +
+            "  \"local\":   \"\"\n" +
+            "}",
+            AdsRemoteConfig.local_rewarded_video_order_str);
     }
 
     public static TheoryData<string, RuntimePlatform, AdPlacement, string> Lookups => new()
@@ -118,6 +133,20 @@ public sealed class AdsRemoteConfigTests
     }
 
     [Theory]
+    [InlineData("[1]", "the Interstitial order document is a JSON array, not an object of countries")]
+    [InlineData("""{"us":"a2"}""", "it has neither \"tr\" nor \"default\"")]
+    [InlineData("""{"default":5}""", "the Interstitial order under \"default\" is a JSON number, not a string")]
+    public void The_warning_about_an_unusable_document_says_what_is_wrong_with_it(string document, string problem)
+    {
+        using var w = new AdsWorld("tr-TR", create: false);
+
+        AdsRemoteConfig.GetConfigStr(document, AdPlacement.Interstitial);
+
+        Assert.Contains(problem, Assert.Single(w.Capture.LinesAt(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(AdPlacement.Banner, "ad_banner")]
     [InlineData(AdPlacement.SkipReward, "ad_skip")]
     [InlineData(AdPlacement.Interstitial, "ad_inter")]
     [InlineData((AdPlacement)7, "ad_config")]

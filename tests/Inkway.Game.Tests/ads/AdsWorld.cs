@@ -20,7 +20,9 @@ internal sealed class AdsWorld : IDisposable
     private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
 
     /// <param name="remoteDocument">When given, the published parameter set (in the data folder) and a service that is available.</param>
-    public AdsWorld(string culture = "tr-TR", string? remoteDocument = null, RemoteConfigOptions? remote = null, bool create = true, float frameDelta = 1f / 16f)
+    /// <param name="createDisabled">Also create the network the game leaves out (its per-type exclusions stay).</param>
+    public AdsWorld(string culture = "tr-TR", string? remoteDocument = null, RemoteConfigOptions? remote = null, bool create = true, float frameDelta = 1f / 16f,
+        bool createDisabled = false)
     {
         CultureInfo.CurrentCulture = new CultureInfo(culture);
         RemoteConfigService.Options = remote
@@ -34,6 +36,7 @@ internal sealed class AdsWorld : IDisposable
         FBAd = new ScriptedAd(Advertiser.FBAd, Journal);
         VireoAd = new ScriptedAd(Advertiser.VireoAd, Journal);
         Mediation.AdapterFactoryForTests = Create;
+        Mediation.CreateDisabledNetworksForTests = createDisabled;
         if (remoteDocument is not null)
         {
             File.WriteAllText(Path.Combine(Host.DataFolder, RemoteConfigOptions.DefaultFileName), remoteDocument);
@@ -122,6 +125,7 @@ internal sealed class AdsWorld : IDisposable
         Host.Dispose();
         Capture.Dispose();
         Mediation.AdapterFactoryForTests = null;
+        Mediation.CreateDisabledNetworksForTests = false;
         AdsGameLinks.Current = AdsGameLinks.Game;
         RemoteConfigService.Options = _options;
         Logger.Enable = false;

@@ -64,17 +64,6 @@ public sealed class RemoteSetupTests
     }
 
     [Fact]
-    public void A_blank_published_order_leaves_the_list_in_place()
-    {
-        using var w = new AdsWorld("tr-TR", remoteDocument: """{ "ad_inter": { "tr": "   ", "default": "u" } }""");
-        w.WaitForFetch();
-
-        w.Ads.ShowInterstitial(w.Record);
-
-        Assert.Equal(["VireoAd_0", "AdMob_0", "AdMob_1"], AdsOrderTests.Names(w.Ads.InterstitialAds));
-    }
-
-    [Fact]
     public void A_published_set_that_is_not_json_keeps_the_built_in_orders_and_says_why()
     {
         using var w = new AdsWorld("tr-TR", remoteDocument: "ad_inter = u");

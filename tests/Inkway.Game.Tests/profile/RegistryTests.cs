@@ -18,6 +18,28 @@ public sealed class RegistryTests
         Assert.Same(Game.SkinManager, Game.SkinManager);
         Assert.Same(Game.LevelManager, Singleton<LevelManager1>.Instance);
         Assert.Same(Game.EventManager, Singleton<EventManager>.Instance);
+        Assert.Same(Game.LevelManager, Game.LevelManager);
+        Assert.Same(Game.EventManager, Game.EventManager);
+    }
+
+    [Fact]
+    public void A_listener_registered_on_the_registrys_bus_hears_what_is_sent_through_it_later()
+    {
+        using var launch = new ProfileWorld();
+        var listener = new PingListener();
+        Game.EventManager.Register(listener);
+
+        Game.EventManager.Send("Ping");
+
+        Assert.Equal(1, listener.Heard);
+    }
+
+    private sealed class PingListener
+    {
+        public int Heard { get; private set; }
+
+        [GEventMethod("Ping")]
+        private void OnPing() => Heard++;
     }
 
     [Fact]

@@ -189,7 +189,8 @@ public sealed class SkinManagerTests
 
         var errors = log.LinesAt(LogLevel.Error);
         Assert.Equal(2, errors.Count);
-        Assert.All(errors, e => Assert.StartsWith("skin 9:", e, StringComparison.Ordinal));
+        Assert.StartsWith("skin 9: icon ", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith("skin 9: car model ", errors[1], StringComparison.Ordinal);
         Assert.Contains("cars/Nope", errors[1], StringComparison.Ordinal);
     }
 }
