@@ -64,7 +64,7 @@ internal static class StateScan
     public static bool MarkIfAllUnwalked(byte[] state, int lo, int hi, byte stamp)
     {
         var at = lo;
-        if (Vector256.IsHardwareAccelerated)
+        if (Vector256.IsHardwareAccelerated && hi - lo >= Vector256<byte>.Count)
         {
             ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
             var stamps = Vector256.Create(stamp);
@@ -79,6 +79,24 @@ internal static class StateScan
 
                 stamps.StoreUnsafe(ref origin, (nuint)at);
             }
+
+            if (at == hi)
+            {
+                return true;
+            }
+
+            // The cells short of a whole vector: one vector that ends at hi, over cells just marked (which
+            // hold the stamp and so are left out of the test), instead of two library calls per row.
+            var last = hi - Vector256<byte>.Count;
+            var marked = Vector256.LessThan(Vector256<byte>.Indices, Vector256.Create((byte)(at - last)));
+            if ((Vector256.GreaterThan(Vector256.LoadUnsafe(ref origin, (nuint)last), stamps) | marked) != Vector256<byte>.AllBitsSet)
+            {
+                state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
+                return false;
+            }
+
+            stamps.StoreUnsafe(ref origin, (nuint)last);
+            return true;
         }
 
         var rest = state.AsSpan(at, hi - at);
