@@ -46,6 +46,35 @@ public sealed class CaptureBoardTests
     }
 
     [Fact]
+    public void A_copy_captures_as_its_source_would_after_captures_that_left_regions_unfilled()
+    {
+        // Each one-cell trail walks the big region without filling it; the copy must not take those walks for its own.
+        var source = new CaptureBoard(12, 6);
+        for (var x = 0; x < 5; x++)
+        {
+            source.MarkTrail(x, 0);
+            source.Fill([new Cell(x, 0)]);
+        }
+
+        var copy = new CaptureBoard(12, 6);
+        copy.CopyFrom(source);
+        List<Cell> cut = [];
+        for (var y = 0; y < 6; y++)
+        {
+            cut.Add(new Cell(8, y));
+            source.MarkTrail(8, y);
+            copy.MarkTrail(8, y);
+        }
+
+        var expected = source.Fill(CollectionsMarshal.AsSpan(cut)).NewTrailCount;
+        var actual = copy.Fill(CollectionsMarshal.AsSpan(cut)).NewTrailCount;
+
+        Assert.Equal(18, expected);
+        Assert.Equal(expected, actual);
+        Assert.Equal(BoardPicture.Render(source), BoardPicture.Render(copy));
+    }
+
+    [Fact]
     public void Trail_left_off_the_path_still_becomes_territory_and_still_bounds_regions()
     {
         // The stray trail column x = 2 walls off the right part, so the path's lone region is 4 cells.

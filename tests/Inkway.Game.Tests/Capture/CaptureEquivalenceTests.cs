@@ -29,6 +29,42 @@ public sealed class CaptureEquivalenceTests
         ForEachBoard(firstSeed, boards, ArbitraryTrails);
     }
 
+    /// <summary>
+    /// Far more captures on one board than a level holds, each walking most of the board and filling little of it:
+    /// what a capture leaves on the cells it walked must never be read as walked by a later capture.
+    /// </summary>
+    [Fact]
+    public void Hundreds_of_captures_on_one_board_still_capture_exactly_as_the_literal_rule()
+    {
+        var random = new Random(17);
+        var pair = new CapturePair(64, 64);
+        for (var wall = 0; wall < 60; wall++)
+        {
+            pair.RemoveCell(random.Next(64), random.Next(64));
+        }
+
+        while (pair.Captures < 600 && pair.Fast.FreeCount > 0)
+        {
+            var (x, y) = (random.Next(64), random.Next(64));
+            if (pair.Fast[x, y] != CellState.Free)
+            {
+                continue;
+            }
+
+            pair.MarkTrail(x, y);
+            try
+            {
+                pair.Fill([new Cell(x, y)]);
+            }
+            catch (XunitException e)
+            {
+                throw new XunitException($"capture {pair.Captures} at ({x}, {y}): {e.Message}");
+            }
+        }
+
+        Assert.Equal(600, pair.Captures);
+    }
+
     private static void ForEachBoard(int firstSeed, int boards, Action<CapturePair, Random> play)
     {
         for (var seed = firstSeed; seed < firstSeed + boards; seed++)

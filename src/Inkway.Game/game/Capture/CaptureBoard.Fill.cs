@@ -9,9 +9,6 @@ public sealed partial class CaptureBoard
     /// <summary>A lone bordering region is filled only up to this many cells.</summary>
     public const int SmallRegionLimit = 10;
 
-    private const byte Trail = (byte)CellState.Trail;
-    private const byte Territory = (byte)CellState.Territory;
-
     private readonly ValueBuffer<Region> _regions;
     private readonly ValueBuffer<CellRun> _filledRuns;
     private readonly ValueBuffer<int> _regionRunEnds;
@@ -74,6 +71,12 @@ public sealed partial class CaptureBoard
     private void BeginCapture()
     {
         _serial++;
+        if (--_stamp < LowestFree)
+        {
+            StateScan.ClearWalkMarks(_state);
+            _stamp = UnwalkedFree - 1;
+        }
+
         _runs.Clear();
         _regions.Clear();
         _filledRuns.Clear();
@@ -89,10 +92,10 @@ public sealed partial class CaptureBoard
     /// </summary>
     /// <remarks>
     /// Restarting from the first path cell after every region, as the rule is written, would find
-    /// the same seed: a candidate is rejected for being a non-key, visited, trail or territory, and
-    /// during one capture none of these ever turns back into an unvisited free cell (walls stay,
+    /// the same seed: a candidate is rejected for being a non-key, walked, trail or territory, and
+    /// during one capture none of these ever turns back into an unwalked free cell (walls stay,
     /// marks are only added). So every candidate before the resume point is still rejected, the
-    /// seed just returned is now visited, and the first acceptable candidate from the start is the
+    /// seed just returned is now walked, and the first acceptable candidate from the start is the
     /// first one from here. Regions therefore come in the rule's order and ties break the same way.
     /// </remarks>
     /// <returns>The flat index of the seed, or −1 when the path borders no more free cells.</returns>
@@ -100,6 +103,7 @@ public sealed partial class CaptureBoard
     private int NextSeed(ReadOnlySpan<Cell> path, ref int pathIndex, ref int neighbour)
     {
         var state = _state;
+        var stamp = _stamp;
         for (; pathIndex < path.Length; pathIndex++, neighbour = 0)
         {
             var p = path[pathIndex];
@@ -109,24 +113,24 @@ public sealed partial class CaptureBoard
                 // for nothing, so these four reads are the whole cost of the search.
                 var at = Index(p.X, p.Y);
                 ref var cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), at);
-                if (neighbour == 0 && Unsafe.Add(ref cell, -1) == Free)
+                if (neighbour == 0 && Unsafe.Add(ref cell, -1) > stamp)
                 {
                     return at - 1;
                 }
 
-                if (neighbour <= 1 && Unsafe.Add(ref cell, 1) == Free)
+                if (neighbour <= 1 && Unsafe.Add(ref cell, 1) > stamp)
                 {
                     neighbour = 1;
                     return at + 1;
                 }
 
-                if (neighbour <= 2 && Unsafe.Add(ref cell, _stride) == Free)
+                if (neighbour <= 2 && Unsafe.Add(ref cell, _stride) > stamp)
                 {
                     neighbour = 2;
                     return at + _stride;
                 }
 
-                if (Unsafe.Add(ref cell, -_stride) == Free)
+                if (Unsafe.Add(ref cell, -_stride) > stamp)
                 {
                     neighbour = 3;
                     return at - _stride;
@@ -138,7 +142,7 @@ public sealed partial class CaptureBoard
                 for (; neighbour < 4; neighbour++)
                 {
                     var (x, y) = Neighbour(p, neighbour);
-                    if (this[x, y] == CellState.Free)
+                    if (IsOnBoard(x, y) && state[Index(x, y)] > stamp)
                     {
                         return Index(x, y);
                     }
@@ -157,7 +161,7 @@ public sealed partial class CaptureBoard
         _ => (p.X, p.Y - 1),
     };
 
-    /// <summary>Rewrites every walked run: filled regions to territory, the others back to free.</summary>
+    /// <summary>Rewrites the runs of the filled regions to territory; the others keep their marks, which read as free.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SettleRegions(int smallestToFill)
     {
@@ -166,23 +170,20 @@ public sealed partial class CaptureBoard
         for (var r = 0; r < regions.Length; r++)
         {
             var region = regions[r];
-            var fill = region.Enclosed || r == smallestToFill;
-            var mark = fill ? Territory : Free;
-            foreach (var run in runs[region.RunStart..region.RunEnd])
+            if (!region.Enclosed && r != smallestToFill)
             {
-                _state.AsSpan(run.Start, run.Length).Fill(mark);
-                if (fill)
-                {
-                    var first = CellAt(run.Start);
-                    _filledRuns.Add(new CellRun(first.X, first.Y, run.Length));
-                }
+                continue;
             }
 
-            if (fill)
+            foreach (var run in runs[region.RunStart..region.RunEnd])
             {
-                _regionRunEnds.Add(_filledRuns.Count);
-                _filledCellCount += region.Cells;
+                _state.AsSpan(run.Start, run.Length).Fill(Territory);
+                var first = CellAt(run.Start);
+                _filledRuns.Add(new CellRun(first.X, first.Y, run.Length));
             }
+
+            _regionRunEnds.Add(_filledRuns.Count);
+            _filledCellCount += region.Cells;
         }
 
         _freeCount -= _filledCellCount;

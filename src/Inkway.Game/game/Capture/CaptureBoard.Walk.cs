@@ -5,21 +5,12 @@ namespace Inkway.Game.Capture;
 /// <summary>The region walk: a scanline fill over the flat state array with an explicit stack.</summary>
 public sealed partial class CaptureBoard
 {
-    private const byte Off = (byte)CellState.Off;
-    private const byte Free = (byte)CellState.Free;
-
-    // Marks the cells walked during one capture. It replaces the per-cell "visited" flag and its
-    // reset pass: every walked region is kept as runs, and at the end of the capture each run is
-    // rewritten once, to territory or back to free, so the mark costs what the walk costs and no
-    // cell outside the walked regions is ever touched. It never survives a Fill.
-    private const byte Visited = 4;
-
     private readonly ValueBuffer<WalkEntry> _walkStack;
     private readonly ValueBuffer<Run> _runs;
 
     /// <summary>
-    /// Walks the whole free region that holds <paramref name="seed"/>, marking it
-    /// <see cref="Visited"/> and appending it to <see cref="_runs"/> as maximal horizontal runs.
+    /// Walks the whole free region that holds <paramref name="seed"/>, marking it with the capture's
+    /// <see cref="_stamp"/> and appending it to <see cref="_runs"/> as maximal horizontal runs.
     /// </summary>
     /// <remarks>
     /// Which cells a region holds and whether it is enclosed do not depend on the walk order, so a
@@ -62,7 +53,7 @@ public sealed partial class CaptureBoard
                 ScanSegment(entry.Lo, entry.Hi, entry.Step, entry, ref cells, ref enclosed);
             }
 
-            // Back toward the run that found this one: its columns are all visited (no wall, no
+            // Back toward the run that found this one: its columns are all walked (no wall, no
             // free cell), so only the overhang on either side needs a look.
             ScanSegment(entry.Lo, Math.Min(entry.Hi, entry.ParentLo), -entry.Step, entry, ref cells, ref enclosed);
             ScanSegment(Math.Max(entry.Lo, entry.ParentHi), entry.Hi, -entry.Step, entry, ref cells, ref enclosed);
@@ -74,7 +65,7 @@ public sealed partial class CaptureBoard
     /// <summary>
     /// Takes, in one tight loop, the rows beyond <paramref name="entry"/> that hold exactly its columns as a free
     /// run (free across, not free at either end): the shape of most of a region's rows. Such a row needs no scan
-    /// back (its neighbour there is the run it was found from, all visited, with no overhang) and its scan ahead is
+    /// back (its neighbour there is the run it was found from, all walked, with no overhang) and its scan ahead is
     /// the next turn of the loop, so it is never pushed; only the last one is, for a general scan ahead.
     /// </summary>
     /// <returns>False, with nothing taken, when the next row does not hold exactly those columns.</returns>
@@ -82,10 +73,11 @@ public sealed partial class CaptureBoard
     private bool TakeColumn(in WalkEntry entry, ref int cells, ref bool enclosed)
     {
         var state = _state;
+        var stamp = _stamp;
         var step = entry.Step;
         var lo = entry.Lo + step;
         var hi = entry.Hi + step;
-        if (!TakeExactRun(state, lo, hi))
+        if (!TakeExactRun(state, lo, hi, stamp))
         {
             return false;
         }
@@ -99,7 +91,7 @@ public sealed partial class CaptureBoard
                 enclosed = false;
             }
 
-            if (!TakeExactRun(state, lo + step, hi + step))
+            if (!TakeExactRun(state, lo + step, hi + step, stamp))
             {
                 _walkStack.Add(new WalkEntry(lo, hi, step, lo, hi));
                 return true;
@@ -110,10 +102,10 @@ public sealed partial class CaptureBoard
         }
     }
 
-    /// <summary>Marks [lo, hi) visited if it is a maximal free run: free throughout, not free on either side.</summary>
-    private static bool TakeExactRun(byte[] state, int lo, int hi) =>
+    /// <summary>Marks [lo, hi) walked if it is a maximal unwalked run: unwalked free throughout, not on either side.</summary>
+    private static bool TakeExactRun(byte[] state, int lo, int hi, byte stamp) =>
         (uint)(lo - 1) < (uint)state.Length && (uint)hi < (uint)state.Length
-        && state[lo - 1] != Free && state[hi] != Free && StateScan.MarkIfAllFree(state, lo, hi, Visited);
+        && state[lo - 1] <= stamp && state[hi] <= stamp && StateScan.MarkIfAllUnwalked(state, lo, hi, stamp);
 
     /// <summary>
     /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run
@@ -124,11 +116,14 @@ public sealed partial class CaptureBoard
     private void ScanSegment(int from, int to, int step, in WalkEntry run, ref int cells, ref bool enclosed)
     {
         var state = _state;
+        var stamp = _stamp;
         var at = from + step;
         var end = to + step;
         while (at < end)
         {
-            at = enclosed ? StateScan.IndexOf<FreeOrOffCell>(state, at, end) : StateScan.IndexOf<FreeCell>(state, at, end);
+            at = enclosed
+                ? StateScan.IndexOf<UnwalkedOrOffCell>(state, at, end, stamp)
+                : StateScan.IndexOf<UnwalkedCell>(state, at, end, stamp);
             if (at < 0)
             {
                 return;
@@ -141,31 +136,32 @@ public sealed partial class CaptureBoard
                 continue;
             }
 
-            // The cell that ends the run is not free, and TakeRun has already looked at it for Off.
+            // The cell that ends the run is not unwalked free, and TakeRun has already looked at it for Off.
             at = TakeRun(at, step, run.Lo + step, run.Hi + step, ref cells, ref enclosed) + 1;
         }
     }
 
     /// <summary>
-    /// Takes the maximal free run through <paramref name="at"/>: marks it visited, records it,
+    /// Takes the maximal unwalked run through <paramref name="at"/>: marks it walked, records it,
     /// checks its two ends for Off and pushes it to have its neighbour rows scanned.
     /// [<paramref name="parentLo"/>, <paramref name="parentHi"/>) are the columns, in this row,
-    /// of the run that found it (all visited), which that scan may skip.
+    /// of the run that found it (all walked), which that scan may skip.
     /// </summary>
     /// <returns>The index just past the run.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int TakeRun(int at, int step, int parentLo, int parentHi, ref int cells, ref bool enclosed)
     {
         var state = _state;
+        var stamp = _stamp;
 
         // The Off border stops both searches inside the row. A scan meets most runs at their first
         // cell, so one test usually settles the left end.
-        var lo = state[at - 1] == Free ? state.AsSpan(0, at).LastIndexOfAnyExcept(Free) + 1 : at;
-        var hi = StateScan.MarkFreeRun(state, at, Visited);
+        var lo = state[at - 1] > stamp ? state.AsSpan(0, at).LastIndexOfAnyInRange(Off, stamp) + 1 : at;
+        var hi = StateScan.MarkUnwalkedRun(state, at, stamp);
         _runs.Add(new Run(lo, hi - lo));
         if (lo < at)
         {
-            state.AsSpan(lo, at - lo).Fill(Visited);
+            state.AsSpan(lo, at - lo).Fill(stamp);
         }
 
         cells += hi - lo;

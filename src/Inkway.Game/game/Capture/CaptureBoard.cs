@@ -11,13 +11,32 @@ namespace Inkway.Game.Capture;
 /// Cells live in a flat array with a border of <see cref="CellState.Off"/> one cell wide all
 /// round, so "outside the board" and "wall" are the same single byte test and no neighbour
 /// step needs a bounds check. Row y starts at (y + 1) × stride; up is +stride.
+/// <para>
+/// The bytes are not <see cref="CellState"/> values: 0 is a wall, 1 trail, 2 territory, and every
+/// value from 3 up is a free cell. The spread of free values is what lets a capture mark the cells it
+/// walks without a pass to take the marks back (see <see cref="_stamp"/>).
+/// </para>
 /// </remarks>
 public sealed partial class CaptureBoard
 {
     private const int PresizedLines = 4096;
 
+    // What the bytes of _state mean.
+    private const byte Off = 0;
+    private const byte Trail = 1;
+    private const byte Territory = 2;
+    private const byte LowestFree = 3;
+    private const byte UnwalkedFree = byte.MaxValue;
+
     private readonly byte[] _state;
     private readonly int _stride;
+
+    // The mark of the capture running now, or of the last one: a free cell holding it was walked by
+    // that capture, a free cell holding more was not. Each capture takes the next value down, so the
+    // marks every earlier capture left behind read as "not walked" and a region walked but not filled
+    // is left as it lies. When the values run out (every 252 captures) one pass over the board sets
+    // every free cell back to the top.
+    private byte _stamp = UnwalkedFree;
 
     // ⌈2⁶⁴ / stride⌉: the high half of its product with an index is the index's row, exactly, for
     // every 32-bit index, at the price of a multiply where a division is several times dearer.
@@ -46,7 +65,7 @@ public sealed partial class CaptureBoard
         _state = new byte[cells];
         for (var y = 0; y < height; y++)
         {
-            _state.AsSpan(Index(0, y), width).Fill((byte)CellState.Free);
+            _state.AsSpan(Index(0, y), width).Fill(UnwalkedFree);
         }
 
         _strideReciprocal = (ulong.MaxValue / (ulong)_stride) + 1;
@@ -85,7 +104,7 @@ public sealed partial class CaptureBoard
     public int TerritoryCount => _territoryCount;
 
     /// <summary>The state of (<paramref name="x"/>, <paramref name="y"/>); <see cref="CellState.Off"/> anywhere outside the board.</summary>
-    public CellState this[int x, int y] => IsOnBoard(x, y) ? (CellState)_state[Index(x, y)] : CellState.Off;
+    public CellState this[int x, int y] => IsOnBoard(x, y) ? StateOf(_state[Index(x, y)]) : CellState.Off;
 
     /// <summary>Whether (<paramref name="x"/>, <paramref name="y"/>) is a cell of the board and not a wall.</summary>
     public bool IsKey(int x, int y) => this[x, y] != CellState.Off;
@@ -99,7 +118,7 @@ public sealed partial class CaptureBoard
         }
 
         ref var cell = ref _state[Index(x, y)];
-        switch ((CellState)cell)
+        switch (StateOf(cell))
         {
             case CellState.Off:
                 return;
@@ -114,7 +133,7 @@ public sealed partial class CaptureBoard
                 break;
         }
 
-        cell = (byte)CellState.Off;
+        cell = Off;
         _keyCount--;
     }
 
@@ -127,7 +146,7 @@ public sealed partial class CaptureBoard
             return false;
         }
 
-        _state[Index(x, y)] = (byte)CellState.Trail;
+        _state[Index(x, y)] = Trail;
         _freeCount--;
         _trailCount++;
         return true;
@@ -152,7 +171,7 @@ public sealed partial class CaptureBoard
             _trailCount--;
         }
 
-        _state[Index(x, y)] = (byte)CellState.Territory;
+        _state[Index(x, y)] = Territory;
         _territoryCount++;
         return true;
     }
@@ -169,11 +188,20 @@ public sealed partial class CaptureBoard
         }
 
         source._state.AsSpan().CopyTo(_state);
+        _stamp = source._stamp;
         _keyCount = source._keyCount;
         _freeCount = source._freeCount;
         _trailCount = source._trailCount;
         _territoryCount = source._territoryCount;
     }
+
+    private static CellState StateOf(byte cell) => cell switch
+    {
+        Off => CellState.Off,
+        Trail => CellState.Trail,
+        Territory => CellState.Territory,
+        _ => CellState.Free,
+    };
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsOnBoard(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;

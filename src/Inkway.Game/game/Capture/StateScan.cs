@@ -13,25 +13,31 @@ namespace Inkway.Game.Capture;
 /// call each; the walk makes several per row, so on the short rows of a small board the calls
 /// cost more than the cells. These loops are compiled into the walk for the processor at hand.
 /// Where 256-bit vectors are not accelerated, the library's searches do the work.
+/// <para>
+/// A cell is unwalked free when its byte is above the capture's stamp; the walk writes the stamp
+/// over the cells it takes (the layout is described on <see cref="CaptureBoard"/>).
+/// </para>
 /// </remarks>
 internal static class StateScan
 {
-    private const byte Free = (byte)CellState.Free;
+    private const byte LowestFree = 3;
+    private const byte UnwalkedFree = byte.MaxValue;
 
     /// <summary>The first index in [<paramref name="from"/>, <paramref name="end"/>) whose cell <typeparamref name="TMatch"/> accepts, or −1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int IndexOf<TMatch>(byte[] state, int from, int end)
+    public static int IndexOf<TMatch>(byte[] state, int from, int end, byte stamp)
         where TMatch : struct, ICellMatch
     {
         var at = from;
         if (Vector256.IsHardwareAccelerated)
         {
             ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
+            var stamps = Vector256.Create(stamp);
 
             // A load may run past end (never past the array): matches beyond end are dropped.
             for (; at < end && at <= state.Length - Vector256<byte>.Count; at += Vector256<byte>.Count)
             {
-                var matches = TMatch.Match(Vector256.LoadUnsafe(ref origin, (nuint)at)).ExtractMostSignificantBits();
+                var matches = TMatch.Match(Vector256.LoadUnsafe(ref origin, (nuint)at), stamps).ExtractMostSignificantBits();
                 if (matches != 0)
                 {
                     var found = at + BitOperations.TrailingZeroCount(matches);
@@ -45,66 +51,82 @@ internal static class StateScan
             }
         }
 
-        var index = TMatch.IndexIn(state.AsSpan(at, end - at));
+        var index = TMatch.IndexIn(state.AsSpan(at, end - at), stamp);
         return index < 0 ? -1 : at + index;
     }
 
     /// <summary>
-    /// Writes <paramref name="mark"/> over [<paramref name="lo"/>, <paramref name="hi"/>) if every cell there is
-    /// free, in the pass that checks it; otherwise leaves the cells as they were.
+    /// Writes <paramref name="stamp"/> over [<paramref name="lo"/>, <paramref name="hi"/>) if every cell there is
+    /// unwalked free, in the pass that checks it; otherwise leaves the cells free and unwalked.
     /// </summary>
-    /// <returns>Whether the cells were all free (and are marked now).</returns>
+    /// <returns>Whether the cells were all unwalked free (and are marked now).</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool MarkIfAllFree(byte[] state, int lo, int hi, byte mark)
+    public static bool MarkIfAllUnwalked(byte[] state, int lo, int hi, byte stamp)
     {
         var at = lo;
-        if (Vector256.IsHardwareAccelerated)
+        if (Vector256.IsHardwareAccelerated && hi - lo >= Vector256<byte>.Count)
         {
             ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
-            var free = Vector256.Create(Free);
-            var marks = Vector256.Create(mark);
+            var stamps = Vector256.Create(stamp);
             for (; at <= hi - Vector256<byte>.Count; at += Vector256<byte>.Count)
             {
-                if (Vector256.LoadUnsafe(ref origin, (nuint)at) != free)
+                if (!Vector256.GreaterThanAll(Vector256.LoadUnsafe(ref origin, (nuint)at), stamps))
                 {
-                    // Rare: only the row where a column of equal runs ends. What was marked goes back to free.
-                    state.AsSpan(lo, at - lo).Fill(Free);
+                    // Rare: only the row where a column of equal runs ends. What was marked goes back to unwalked.
+                    state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
                     return false;
                 }
 
-                marks.StoreUnsafe(ref origin, (nuint)at);
+                stamps.StoreUnsafe(ref origin, (nuint)at);
             }
+
+            if (at == hi)
+            {
+                return true;
+            }
+
+            // The cells short of a whole vector: one vector that ends at hi, over cells just marked (which
+            // hold the stamp and so are left out of the test), instead of two library calls per row.
+            var last = hi - Vector256<byte>.Count;
+            var marked = Vector256.LessThan(Vector256<byte>.Indices, Vector256.Create((byte)(at - last)));
+            if ((Vector256.GreaterThan(Vector256.LoadUnsafe(ref origin, (nuint)last), stamps) | marked) != Vector256<byte>.AllBitsSet)
+            {
+                state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
+                return false;
+            }
+
+            stamps.StoreUnsafe(ref origin, (nuint)last);
+            return true;
         }
 
         var rest = state.AsSpan(at, hi - at);
-        if (rest.IndexOfAnyExcept(Free) >= 0)
+        if (rest.IndexOfAnyInRange((byte)0, stamp) >= 0)
         {
-            state.AsSpan(lo, at - lo).Fill(Free);
+            state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
             return false;
         }
 
-        rest.Fill(mark);
+        rest.Fill(stamp);
         return true;
     }
 
     /// <summary>
-    /// Writes <paramref name="mark"/> over the free cells from <paramref name="at"/> rightward, up to
-    /// the first cell that is not free, in the same pass that finds that cell.
+    /// Writes <paramref name="stamp"/> over the unwalked free cells from <paramref name="at"/> rightward, up to
+    /// the first cell that is not one, in the same pass that finds that cell.
     /// </summary>
     /// <remarks>The board's Off border guarantees that such a cell exists.</remarks>
-    /// <returns>The index of the first cell that is not free.</returns>
+    /// <returns>The index of the first cell that is not unwalked free.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int MarkFreeRun(byte[] state, int at, byte mark)
+    public static int MarkUnwalkedRun(byte[] state, int at, byte stamp)
     {
         if (Vector256.IsHardwareAccelerated)
         {
             ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
-            var free = Vector256.Create(Free);
-            var marks = Vector256.Create(mark);
+            var marks = Vector256.Create(stamp);
             for (; at <= state.Length - Vector256<byte>.Count; at += Vector256<byte>.Count)
             {
                 var cells = Vector256.LoadUnsafe(ref origin, (nuint)at);
-                var notFree = ~Vector256.Equals(cells, free).ExtractMostSignificantBits();
+                var notFree = ~Vector256.GreaterThan(cells, marks).ExtractMostSignificantBits();
                 if (notFree == 0)
                 {
                     marks.StoreUnsafe(ref origin, (nuint)at);
@@ -120,34 +142,64 @@ internal static class StateScan
             }
         }
 
-        var end = at + state.AsSpan(at).IndexOfAnyExcept(Free);
-        state.AsSpan(at, end - at).Fill(mark);
+        var end = at + state.AsSpan(at).IndexOfAnyInRange((byte)0, stamp);
+        state.AsSpan(at, end - at).Fill(stamp);
         return end;
+    }
+
+    /// <summary>Sets every free cell back to unwalked, whatever capture's mark it holds.</summary>
+    public static void ClearWalkMarks(byte[] state)
+    {
+        var at = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
+            var lowestFree = Vector256.Create(LowestFree);
+            var unwalked = Vector256.Create(UnwalkedFree);
+            for (; at <= state.Length - Vector256<byte>.Count; at += Vector256<byte>.Count)
+            {
+                var cells = Vector256.LoadUnsafe(ref origin, (nuint)at);
+                Vector256.ConditionalSelect(Vector256.GreaterThanOrEqual(cells, lowestFree), unwalked, cells)
+                    .StoreUnsafe(ref origin, (nuint)at);
+            }
+        }
+
+        for (; at < state.Length; at++)
+        {
+            if (state[at] >= LowestFree)
+            {
+                state[at] = UnwalkedFree;
+            }
+        }
     }
 }
 
-/// <summary>Which cells a <see cref="StateScan"/> search looks for.</summary>
+/// <summary>Which cells a <see cref="StateScan"/> search looks for, given the capture's stamp.</summary>
 internal interface ICellMatch
 {
     /// <summary>All bits set in the lanes whose cell matches.</summary>
-    static abstract Vector256<byte> Match(Vector256<byte> cells);
+    static abstract Vector256<byte> Match(Vector256<byte> cells, Vector256<byte> stamps);
 
     /// <summary>The index of the first matching cell in <paramref name="cells"/>, or −1.</summary>
-    static abstract int IndexIn(ReadOnlySpan<byte> cells);
+    static abstract int IndexIn(ReadOnlySpan<byte> cells, byte stamp);
 }
 
-/// <summary>Free cells.</summary>
-internal readonly struct FreeCell : ICellMatch
+/// <summary>Free cells the capture has not walked yet.</summary>
+internal readonly struct UnwalkedCell : ICellMatch
 {
-    public static Vector256<byte> Match(Vector256<byte> cells) => Vector256.Equals(cells, Vector256.Create((byte)CellState.Free));
+    public static Vector256<byte> Match(Vector256<byte> cells, Vector256<byte> stamps) => Vector256.GreaterThan(cells, stamps);
 
-    public static int IndexIn(ReadOnlySpan<byte> cells) => cells.IndexOf((byte)CellState.Free);
+    public static int IndexIn(ReadOnlySpan<byte> cells, byte stamp) => cells.IndexOfAnyInRange((byte)(stamp + 1), byte.MaxValue);
 }
 
-/// <summary>Free cells and Off cells (walls and the border): what a walk looks for while its region may still be enclosed.</summary>
-internal readonly struct FreeOrOffCell : ICellMatch
+/// <summary>
+/// Unwalked free cells and Off cells (walls and the border): what a walk looks for while its region may still be
+/// enclosed. Off is 0, so one less wraps it to the top, and one compare then takes both.
+/// </summary>
+internal readonly struct UnwalkedOrOffCell : ICellMatch
 {
-    public static Vector256<byte> Match(Vector256<byte> cells) => Vector256.LessThanOrEqual(cells, Vector256.Create((byte)CellState.Free));
+    public static Vector256<byte> Match(Vector256<byte> cells, Vector256<byte> stamps) =>
+        Vector256.GreaterThanOrEqual(cells - Vector256<byte>.One, stamps);
 
-    public static int IndexIn(ReadOnlySpan<byte> cells) => cells.IndexOfAnyInRange((byte)CellState.Off, (byte)CellState.Free);
+    public static int IndexIn(ReadOnlySpan<byte> cells, byte stamp) => cells.IndexOfAnyExceptInRange((byte)1, stamp);
 }
