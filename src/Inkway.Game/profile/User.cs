@@ -37,6 +37,7 @@ public sealed class User
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
     private int levelNum;
+    private string? m_damagedKeyBindings;
 
     /// <summary>Runs started since launch; not stored.</summary>
     public int CurrentPlayCount;
@@ -95,7 +96,14 @@ public sealed class User
         ColourAssist.Init();
         ReducedMotion.Init();
         KeyBindings.Init();
-        Bindings = PlayerKeys.Load(KeyBindings.Value, AttrName.KeyBindings);
+        Bindings = PlayerKeys.Load(KeyBindings.Value, out var damage);
+        if (damage is not null && m_damagedKeyBindings != KeyBindings.Value)
+        {
+            // Loaded again at the start of play: one warning per damaged text is enough.
+            m_damagedKeyBindings = KeyBindings.Value;
+            Log.Warning($"stored \"{AttrName.KeyBindings}\" is damaged ({damage}); using the default keys until they are changed in the settings");
+        }
+
         PlayerKeys.Apply(World.Require(), Bindings);
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);

@@ -1,5 +1,4 @@
 using Inkway.Engine.Input;
-using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 
@@ -11,21 +10,19 @@ namespace Inkway.Game.Keys;
 /// </summary>
 public static class PlayerKeys
 {
-    /// <summary>The bindings the stored text holds, or the defaults with one warning when it is damaged; the text itself is left as it is.</summary>
-    public static KeyBindings Load(string? stored, string name)
+    /// <summary>
+    /// The bindings the stored text holds (the defaults for none), or the defaults with what is wrong in
+    /// <paramref name="damage"/> when it is damaged; the text itself is left as it is, for the player's next change to replace.
+    /// </summary>
+    public static KeyBindings Load(string? stored, out string? damage)
     {
+        damage = null;
         if (string.IsNullOrEmpty(stored))
         {
             return KeyBindings.Defaults;
         }
 
-        if (KeyBindings.Parse(stored, out var error) is { } bindings)
-        {
-            return bindings;
-        }
-
-        Log.Warning($"stored \"{name}\" is damaged ({error}); using the default keys until they are changed in the settings");
-        return KeyBindings.Defaults;
+        return KeyBindings.Parse(stored, out damage) ?? KeyBindings.Defaults;
     }
 
     /// <summary>The keys that press a focused button or a pop-up's main button: confirm's and stop's, as Enter and Space did.</summary>
