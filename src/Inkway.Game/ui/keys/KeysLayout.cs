@@ -26,7 +26,7 @@ public static class KeysLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<KeysScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 1000f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 1060f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.KeysTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
@@ -43,6 +43,7 @@ public static class KeysLayout
                 var node = UiKit.Node($"Btn{action}{slot}", card.Transform, Centre, new Vector2(30f + (slot * 155f), y), new Vector2(140f, 72f));
                 var button = UiKit.Button(node, MenuPalette.Sky, 30f, () => screen.Choose(a, s));
                 button.PreferredFocus = action == KeyAction.Up && slot == 0;
+                screen.SlotButtons[(int)action, slot] = button;
                 screen.SlotLabels[(int)action, slot] = UiKit.Label(UiKit.Node("Name", node.Transform, Centre, Vector2.Zero, new Vector2(130f, 60f)), string.Empty, 30f, Color.White);
             }
         }

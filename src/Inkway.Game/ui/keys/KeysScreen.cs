@@ -19,6 +19,9 @@ public sealed class KeysScreen : Component
     /// <summary>The slot buttons' captions, by action and slot.</summary>
     public Text[,] SlotLabels = new Text[Enum.GetValues<KeyAction>().Length, KeyBindings.Slots];
 
+    /// <summary>The slot buttons, by action and slot.</summary>
+    public Button?[,] SlotButtons = new Button?[Enum.GetValues<KeyAction>().Length, KeyBindings.Slots];
+
     public Text? Message;
 
     private (KeyAction Action, int Slot)? m_waiting;
@@ -33,7 +36,10 @@ public sealed class KeysScreen : Component
     {
         m_waiting = (action, slot);
         m_waitFrom = Time.FrameCount;
-        World.GetSystem<FocusSystem>().Suspended = true;
+        var focus = World.GetSystem<FocusSystem>();
+        // A click chooses too: the frame then marks the slot waited for, not the one the keys last reached.
+        focus.Focus(SlotButtons[(int)action, slot]);
+        focus.Suspended = true;
         Say(Texts.Get(TextKeys.KeysWaiting));
         Refresh();
     }
