@@ -100,11 +100,11 @@ public sealed class KeyBindingsInPlayTests
         var focus = game.Host.World.GetSystem<FocusSystem>();
         Assert.Equal([Key.K, Key.X], focus.SubmitKeys);
 
-        // K on the focused first slot starts the wait for its key, as Enter did, and is not taken as that key.
-        game.Host.PressKey(Key.Down);
-        Assert.NotNull(focus.Focused);
+        // The focus stays on the slot last chosen (confirm's); one up is pause's, and K on it starts the wait
+        // for its key, as Enter did, and is not taken as that key.
+        game.Host.PressKey(Key.Up);
         game.Host.PressKey(Key.K);
-        Assert.NotNull(screen.Waiting);
+        Assert.Equal((KeyAction.Pause, 0), screen.Waiting);
         Assert.Equal(Texts.Get(TextKeys.KeysWaiting), screen.Message!.Content);
 
         screen.Reset();
