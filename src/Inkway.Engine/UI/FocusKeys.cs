@@ -83,8 +83,24 @@ internal sealed class FocusKeys
             : new Vector2(0f, MathF.Sign(stick.Y));
     }
 
-    public bool SubmitPressed =>
-        _input.WasKeyPressed(Key.Enter) || _input.WasKeyPressed(Key.Space) || _input.WasButtonPressed(GamepadButton.A);
+    /// <summary>The keys that press the focused button; the pad's A always does.</summary>
+    public Key[] SubmitKeys = [Key.Enter, Key.Space];
+
+    public bool SubmitPressed
+    {
+        get
+        {
+            foreach (var key in SubmitKeys)
+            {
+                if (_input.WasKeyPressed(key))
+                {
+                    return true;
+                }
+            }
+
+            return _input.WasButtonPressed(GamepadButton.A);
+        }
+    }
 
     public bool CancelPressed => _input.WasKeyPressed(Key.Escape) || _input.WasButtonPressed(GamepadButton.B);
 
@@ -94,8 +110,11 @@ internal sealed class FocusKeys
 
     public void UseSubmit()
     {
-        Use(Key.Enter);
-        Use(Key.Space);
+        foreach (var key in SubmitKeys)
+        {
+            Use(key);
+        }
+
         Use(GamepadButton.A);
     }
 

@@ -37,6 +37,19 @@ public sealed class FocusSystem : WorldSystem
     /// <summary>The frame around the focused button while it shows.</summary>
     public GameObject? FocusFrame => _ring.Shown;
 
+    /// <summary>
+    /// The keys that press the focused button (Enter and Space until the game says otherwise); the pad's A
+    /// always does. Arrows, Tab and Esc stay fixed so that no choice of keys can lock a player out of the menus.
+    /// </summary>
+    public IReadOnlyList<Key> SubmitKeys
+    {
+        get => _keys.SubmitKeys;
+        set => _keys.SubmitKeys = [.. value];
+    }
+
+    /// <summary>While set the focus neither moves nor presses: a screen that reads the next key for itself (choosing a key binding) has them all.</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>True when the focus acted on <paramref name="key"/> this frame; other listeners leave it alone.</summary>
     public bool Used(Key key) => _keys.Used(key);
 
@@ -129,6 +142,11 @@ public sealed class FocusSystem : WorldSystem
             {
                 FocusDefault(onlyPreferred: _focused is not null);
             }
+        }
+
+        if (Suspended)
+        {
+            return;
         }
 
         var step = _keys.Step(out var tab);

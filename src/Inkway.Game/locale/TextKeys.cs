@@ -55,6 +55,21 @@ public static class TextKeys
     public const string SettingsColourAssist = "settings.colourAssist";
     public const string SettingsReducedMotion = "settings.reducedMotion";
     public const string SettingsLanguage = "settings.language";
+    public const string SettingsKeys = "settings.keys";
+    public const string SettingsKeysChange = "settings.keysChange";
+
+    public const string KeysTitle = "keys.title";
+    public const string KeysReset = "keys.reset";
+    public const string KeysWaiting = "keys.waiting";
+
+    /// <summary>Placeholders {key} and {action}.</summary>
+    public const string KeysConflict = "keys.conflict";
+
+    /// <summary>The actions' names on the keys screen, in the order of <see cref="Keys.KeyAction"/>.</summary>
+    public static readonly string[] KeyActions =
+    [
+        "keys.action.up", "keys.action.down", "keys.action.left", "keys.action.right", "keys.action.stop", "keys.action.pause", "keys.action.confirm",
+    ];
 
     public const string ShopTitle = "shop.title";
 
@@ -80,5 +95,6 @@ public static class TextKeys
         typeof(TextKeys).GetFields()
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
             .Select(f => (string)f.GetRawConstantValue()!)
-            .Concat(SuccessHeadlines);
+            .Concat(SuccessHeadlines)
+            .Concat(KeyActions);
 }

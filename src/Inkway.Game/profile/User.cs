@@ -1,5 +1,6 @@
 using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
+using Inkway.Game.Keys;
 
 namespace GGame;
 
@@ -26,10 +27,17 @@ public sealed class User
 
     /// <summary>No shake or flash, short camera moves and pop-ups without a bounce; off until the player turns it on.</summary>
     public BoolAttrValue ReducedMotion;
+
+    /// <summary>The stored key bindings as text; empty until the player changes a key.</summary>
+    public StringAttrValue KeyBindings;
+
+    /// <summary>The key bindings in force, read from <see cref="KeyBindings"/>.</summary>
+    public KeyBindings Bindings = Inkway.Game.Keys.KeyBindings.Defaults;
     public IntAttrValue Score;
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
     private int levelNum;
+    private string? m_damagedKeyBindings;
 
     /// <summary>Runs started since launch; not stored.</summary>
     public int CurrentPlayCount;
@@ -50,6 +58,7 @@ public sealed class User
         SoundEnable = new BoolAttrValue(AttrName.SoundEnable, true);
         ColourAssist = new BoolAttrValue(AttrName.ColourAssist, false);
         ReducedMotion = new BoolAttrValue(AttrName.ReducedMotion, false);
+        KeyBindings = new StringAttrValue(AttrName.KeyBindings, string.Empty);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
@@ -86,6 +95,16 @@ public sealed class User
         SoundEnable.Init();
         ColourAssist.Init();
         ReducedMotion.Init();
+        KeyBindings.Init();
+        Bindings = PlayerKeys.Load(KeyBindings.Value, out var damage);
+        if (damage is not null && m_damagedKeyBindings != KeyBindings.Value)
+        {
+            // Loaded again at the start of play: one warning per damaged text is enough.
+            m_damagedKeyBindings = KeyBindings.Value;
+            Log.Warning($"stored \"{AttrName.KeyBindings}\" is damaged ({damage}); using the default keys until they are changed in the settings");
+        }
+
+        PlayerKeys.Apply(World.Require(), Bindings);
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
         if (stored < 1)

@@ -17,14 +17,19 @@ public sealed class KeyShortcut : Component
     public Key[] Keys = [];
     public GamepadButton[] Buttons = [];
 
+    /// <summary>When set, the keys are the focus's press keys (confirm's and stop's bindings) in place of <see cref="Keys"/>.</summary>
+    public bool FollowsPressKeys;
+
     private long m_readyFrame;
 
-    /// <summary>The usual keys of a pop-up's main button: Enter, Space, gamepad A.</summary>
+    /// <summary>The usual keys of a pop-up's main button: confirm's and stop's keys (Enter, Space unless rebound), gamepad A.</summary>
     public static KeyShortcut Main(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
         button.PreferredFocus = true;
-        return On(button, [Key.Enter, Key.Space], [GamepadButton.A]);
+        var shortcut = On(button, [Key.Enter, Key.Space], [GamepadButton.A]);
+        shortcut.FollowsPressKeys = true;
+        return shortcut;
     }
 
     /// <summary>The usual keys of a decline or close button, the way back: Backspace, Esc, gamepad B.</summary>
@@ -55,7 +60,7 @@ public sealed class KeyShortcut : Component
         }
 
         var focus = World.GetSystem<FocusSystem>();
-        if (AnyPressed(World.Input, Keys, Buttons, focus) && GetComponent<Button>() is { } button && focus.IsReachable(button))
+        if (AnyPressed(World.Input, FollowsPressKeys ? focus.SubmitKeys : Keys, Buttons, focus) && GetComponent<Button>() is { } button && focus.IsReachable(button))
         {
             button.Press();
         }
@@ -65,10 +70,11 @@ public sealed class KeyShortcut : Component
     /// Whether any of <paramref name="keys"/> or <paramref name="buttons"/> went down this frame. Plain loops: this
     /// runs every frame for every shown shortcut, and a method group handed to a query is a new delegate each call.
     /// </summary>
-    internal static bool AnyPressed(InputState input, Key[] keys, GamepadButton[] buttons, FocusSystem? focus = null)
+    internal static bool AnyPressed(InputState input, IReadOnlyList<Key> keys, GamepadButton[] buttons, FocusSystem? focus = null)
     {
-        foreach (var key in keys)
+        for (var i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
             if (input.WasKeyPressed(key) && focus?.Used(key) != true)
             {
                 return true;

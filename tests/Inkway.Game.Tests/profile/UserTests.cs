@@ -42,7 +42,8 @@ public sealed class UserTests
         }
 
         Assert.Equal("", launch.TextEntry("UserName"));
-        Assert.Equal(IntDefaults.Count + 1, launch.Store.Keys.Count);
+        Assert.Equal("", launch.TextEntry("KeyBindings"));
+        Assert.Equal(IntDefaults.Count + 2, launch.Store.Keys.Count);
         Assert.Equal(1, user.LevelNum);
         Assert.True(user.SoundEnable.Value);
         Assert.True(user.VibratorEnable.Value);

@@ -5,15 +5,16 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Flow;
+using Inkway.Game.Keys;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.UI;
 
 namespace Inkway.Game.Play;
 
 /// <summary>
-/// Keyboard and gamepad for a desktop player: arrows, WASD, the d-pad and the left stick queue a direction as
-/// a swipe would; Space or gamepad A stops the car as a press would; Esc or gamepad Start ask for the pause
-/// overlay. Only a running, unpaused level listens, and only while the in-game screen has the input: nothing
+/// Keyboard and gamepad for a desktop player: the steering keys (arrows and WASD unless rebound), the d-pad and
+/// the left stick queue a direction as a swipe would; the stop key (Space) or gamepad A stops the car as a press
+/// would; the pause key (Esc) or gamepad Start ask for the pause overlay. Only a running, unpaused level listens, and only while the in-game screen has the input: nothing
 /// covers the play field (a result pop-up, the shop, the settings) and the keys are not the focus's (Space on a
 /// focused in-game button presses the button). A lost window focus pauses whenever a timer runs against the
 /// player: during play and on the result screens (the revive countdown).
@@ -43,9 +44,10 @@ public sealed class DesktopInput : Component
 
         var focus = World.GetSystem<FocusSystem>();
         var input = World.Input;
-        var pause = (input.WasKeyPressed(Key.Escape) && !focus.Used(Key.Escape)) || input.WasButtonPressed(GamepadButton.Start);
-        var stop = (input.WasKeyPressed(Key.Space) && !focus.Used(Key.Space)) || (input.WasButtonPressed(GamepadButton.A) && !focus.Used(GamepadButton.A));
-        var dir = PressedDirection(input);
+        var keys = GGame.Game.User.Bindings;
+        var pause = PressedUnused(input, keys, KeyAction.Pause, focus) || input.WasButtonPressed(GamepadButton.Start);
+        var stop = PressedUnused(input, keys, KeyAction.Stop, focus) || (input.WasButtonPressed(GamepadButton.A) && !focus.Used(GamepadButton.A));
+        var dir = PressedDirection(input, keys);
         if (dir == Vec2i.Zero)
         {
             dir = StickDirection(input.LeftStick);
@@ -94,24 +96,39 @@ public sealed class DesktopInput : Component
         return manager.TouchPad?.GetComponent<InputSurface>() is { } pad && focus.IsReachable(pad);
     }
 
-    private static Vec2i PressedDirection(InputState input)
+    /// <summary>One of the action's keys went down this frame and the focus did not act on it.</summary>
+    private static bool PressedUnused(InputState input, KeyBindings keys, KeyAction action, FocusSystem focus)
     {
-        if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.W) || input.WasButtonPressed(GamepadButton.DpadUp))
+        for (var slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            var key = keys.Get(action, slot);
+            if (key != Key.None && input.WasKeyPressed(key) && !focus.Used(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vec2i PressedDirection(InputState input, KeyBindings keys)
+    {
+        if (keys.Pressed(input, KeyAction.Up) || input.WasButtonPressed(GamepadButton.DpadUp))
         {
             return Vec2i.Up;
         }
 
-        if (input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.S) || input.WasButtonPressed(GamepadButton.DpadDown))
+        if (keys.Pressed(input, KeyAction.Down) || input.WasButtonPressed(GamepadButton.DpadDown))
         {
             return Vec2i.Down;
         }
 
-        if (input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.A) || input.WasButtonPressed(GamepadButton.DpadLeft))
+        if (keys.Pressed(input, KeyAction.Left) || input.WasButtonPressed(GamepadButton.DpadLeft))
         {
             return Vec2i.Left;
         }
 
-        if (input.WasKeyPressed(Key.Right) || input.WasKeyPressed(Key.D) || input.WasButtonPressed(GamepadButton.DpadRight))
+        if (keys.Pressed(input, KeyAction.Right) || input.WasButtonPressed(GamepadButton.DpadRight))
         {
             return Vec2i.Right;
         }

@@ -4,10 +4,11 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Inkway.Game.Board;
 using Inkway.Game.Locale;
+using Inkway.Game.UI.Keys;
 
 namespace Inkway.Game.UI.Settings;
 
-/// <summary>The settings screen's template: a shaded backdrop, a card with the switches, the language picker and a close button.</summary>
+/// <summary>The settings screen's template: a shaded backdrop, a card with the switches, the keys button, the language picker and a close button.</summary>
 public static class SettingLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -22,7 +23,7 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 920f));
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 1060f));
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
@@ -40,7 +41,8 @@ public static class SettingLayout
         Swatches(swatches);
         (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", TextKeys.SettingsReducedMotion, -110f, screen.OnClickReducedMotionButton);
         SpeedLines(motion);
-        LanguagePicker.Build(card.Transform, -230f);
+        KeysRow(card.Transform, -230f, screen.OnClickKeysButton);
+        LanguagePicker.Build(card.Transform, -360f);
         return root;
     }
 
@@ -61,6 +63,19 @@ public static class SettingLayout
         anim.AddState("On", Slide("SwitchOn", knob, trackImage, -37f, 37f, off, on));
         anim.AddState("Off", Slide("SwitchOff", knob, trackImage, 37f, -37f, on, off));
         return (icon, anim);
+    }
+
+    /// <summary>A key-cap icon, a label and a button that opens the keys screen, where the other rows have a switch.</summary>
+    private static void KeysRow(Transform card, float y, Action onClick)
+    {
+        var tile = UiKit.Picture(UiKit.Node("KeysIcon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Panel);
+        var cap = UiKit.Node("Cap", tile.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
+        UiKit.Image(cap, MenuPalette.Ink, 12f).RaycastTarget = false;
+        UiKit.Label(UiKit.Node("Letter", cap.Transform, Centre, Vector2.Zero, new Vector2(56f, 56f)), "W", 38f, Color.White);
+        UiKit.Label(UiKit.Node("KeysLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsKeys);
+        var button = UiKit.Node("BtnKeys", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        UiKit.Button(button, MenuPalette.Sky, 38f, onClick);
+        UiKit.Label(UiKit.Node("Caption", button.Transform, Centre, Vector2.Zero, new Vector2(136f, 60f)), string.Empty, 30f, Color.White).Bind(TextKeys.SettingsKeysChange);
     }
 
     // No picture says "colours" better than the colours themselves: the assist palette's trail, territory and enemy

@@ -5,6 +5,7 @@ using Inkway.Engine.UI;
 using Inkway.Game.Analytics;
 using Inkway.Game.Board;
 using Inkway.Game.Play;
+using Inkway.Game.UI.Keys;
 
 namespace Inkway.Game.UI.Settings;
 
@@ -89,6 +90,9 @@ public sealed class SettingScreen : UIScreen
         reduced.Value = !reduced.Value;
         ReducedMotionAnim?.Play(reduced.Value ? "On" : "Off", 0, 0f);
     }
+
+    /// <summary>Opens the keys screen over this one.</summary>
+    public void OnClickKeysButton() => KeysLayout.Template.Instantiate(Transform.Parent ?? Transform);
 
     public void OnClickClose() => GameObject.Destroy(GameObject);
 

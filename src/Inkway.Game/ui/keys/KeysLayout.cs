@@ -1,0 +1,57 @@
+using System.Numerics;
+using Inkway.Engine.Mathematics;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+using Inkway.Game.Keys;
+using Inkway.Game.Locale;
+using Inkway.Game.UI.Settings;
+
+namespace Inkway.Game.UI.Keys;
+
+/// <summary>The keys screen's template: a shaded backdrop and a card with a row per action, a message line and Reset.</summary>
+public static class KeysLayout
+{
+    private const float RowStep = 88f;
+    private const float FirstRow = 320f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static readonly Template Template = new("KeysScreen", Build);
+
+    private static GameObject Build(Transform? parent)
+    {
+        var root = GameObject.CreateUI("KeysScreen", parent);
+        root.RectTransform.StretchToParent();
+        UiKit.Image(root, MenuPalette.Shade);
+        root.AddComponent<UIRectLayout>();
+        var screen = root.AddComponent<KeysScreen>();
+
+        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 1060f));
+        UiKit.Image(card, MenuPalette.Panel, 40f);
+        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.KeysTitle);
+        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
+        UiKit.Button(close, MenuPalette.Sky, 36f, screen.Close);
+        UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
+
+        foreach (var action in Enum.GetValues<KeyAction>())
+        {
+            var y = FirstRow - ((int)action * RowStep);
+            UiKit.Label(UiKit.Node(action + "Label", card.Transform, Centre, new Vector2(-165f, y), new Vector2(200f, 70f)), string.Empty, 36f, MenuPalette.Ink).Bind(TextKeys.KeyActions[(int)action]);
+            for (var slot = 0; slot < KeyBindings.Slots; slot++)
+            {
+                var (a, s) = (action, slot);
+                var node = UiKit.Node($"Btn{action}{slot}", card.Transform, Centre, new Vector2(30f + (slot * 155f), y), new Vector2(140f, 72f));
+                var button = UiKit.Button(node, MenuPalette.Sky, 30f, () => screen.Choose(a, s));
+                button.PreferredFocus = action == KeyAction.Up && slot == 0;
+                screen.SlotButtons[(int)action, slot] = button;
+                screen.SlotLabels[(int)action, slot] = UiKit.Label(UiKit.Node("Name", node.Transform, Centre, Vector2.Zero, new Vector2(130f, 60f)), string.Empty, 30f, Color.White);
+            }
+        }
+
+        screen.Message = UiKit.Label(UiKit.Node("Message", card.Transform, Centre, new Vector2(0f, -300f), new Vector2(500f, 70f)), string.Empty, 30f, MenuPalette.Ink);
+        var reset = UiKit.Node("BtnReset", card.Transform, Centre, new Vector2(0f, -400f), new Vector2(280f, 84f));
+        UiKit.Button(reset, MenuPalette.Sky, 40f, screen.Reset);
+        UiKit.Label(UiKit.Node("Caption", reset.Transform, Centre, Vector2.Zero, new Vector2(260f, 64f)), string.Empty, 36f, Color.White).Bind(TextKeys.KeysReset);
+        return root;
+    }
+}
