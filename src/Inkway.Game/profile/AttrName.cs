@@ -21,6 +21,7 @@ public static class AttrName
     public const string SoundEnable = "SoundEnable";
     public const string ColourAssist = "ColourAssist";
     public const string ReducedMotion = "ReducedMotion";
+    public const string UiScale = "UiScale";
     public const string SkinRewardToPlayed = "SkinRewardToPlayed";
     public const string ChestSkinPassed = "ChestSkinPassed";
     public const string IsNeedTutorials = "IsNeedTutorials";

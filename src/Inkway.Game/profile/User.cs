@@ -26,6 +26,9 @@ public sealed class User
 
     /// <summary>No shake or flash, short camera moves and pop-ups without a bounce; off until the player turns it on.</summary>
     public BoolAttrValue ReducedMotion;
+
+    /// <summary>The screens' size in percent of the design (100, 125 or 150); 100 until the player picks another.</summary>
+    public IntAttrValue UiScale;
     public IntAttrValue Score;
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
@@ -50,6 +53,7 @@ public sealed class User
         SoundEnable = new BoolAttrValue(AttrName.SoundEnable, true);
         ColourAssist = new BoolAttrValue(AttrName.ColourAssist, false);
         ReducedMotion = new BoolAttrValue(AttrName.ReducedMotion, false);
+        UiScale = new IntAttrValue(AttrName.UiScale, 100);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
@@ -86,6 +90,7 @@ public sealed class User
         SoundEnable.Init();
         ColourAssist.Init();
         ReducedMotion.Init();
+        UiScale.Init();
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
         if (stored < 1)

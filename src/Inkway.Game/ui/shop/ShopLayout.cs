@@ -85,6 +85,13 @@ public static class ShopLayout
         rect.SizeDelta = new Vector2(0f, 780f);
         UiKit.Image(panel, MenuPalette.Panel, 40f);
 
+        // The pages and their arrows are laid out across the full design width; a narrower canvas (large text)
+        // shrinks them together rather than cutting the arrows off.
+        var fit = CardFit.Wrap(panel.Transform);
+        fit.Share = 1f;
+        fit.Span = new Vector2(Inkway.Engine.UI.Canvas.DefaultReferenceResolution.X, rect.SizeDelta.Y);
+        panel = fit.GameObject;
+
         var pageRoot = UiKit.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
         shop.PageRoot = pageRoot.RectTransform;
         shop.PageTemplate = ShopSlotLayout.BuildPage("Page", pageRoot.Transform).Transform;
