@@ -6,21 +6,15 @@ namespace Inkway.Game.UI;
 
 /// <summary>
 /// Keeps a centred card inside its screen: a card never spans more than <see cref="Share"/> of the canvas's width
-/// or height (measured from the centre, so an offset card counts its far edge), or a fixed span of a wider layout; where it would, this node, which
+/// or height (measured from the centre, so an offset card counts its far edge); where it would, this node, which
 /// covers the canvas and holds the card, is scaled down about the centre until it fits. A card that fits stays as designed.
 /// </summary>
 /// <remarks>The card's own scale stays free for its entrance animation.</remarks>
 public sealed class CardFit : Component
 {
-    public const float CardShare = 0.92f;
-
-    /// <summary>The most of the room's width and height the card may span.</summary>
-    public float Share = CardShare;
+    public const float Share = 0.92f;
 
     public RectTransform? Card;
-
-    /// <summary>Without a <see cref="Card"/>: the span, centred in this node, that is kept inside it.</summary>
-    public Vector2 Span;
 
     /// <summary>A node covering <paramref name="parent"/> that will hold a card; pin the card inside it and set <see cref="Card"/>.</summary>
     public static CardFit Wrap(Transform parent)
@@ -31,7 +25,7 @@ public sealed class CardFit : Component
     }
 
     /// <summary>The scale that brings a card of <paramref name="size"/> centred at <paramref name="offset"/> inside <paramref name="room"/>.</summary>
-    public static float Factor(Vector2 room, Vector2 offset, Vector2 size, float share = CardShare)
+    public static float Factor(Vector2 room, Vector2 offset, Vector2 size, float share = Share)
     {
         var spanX = (2f * MathF.Abs(offset.X)) + size.X;
         var spanY = (2f * MathF.Abs(offset.Y)) + size.Y;
@@ -45,9 +39,12 @@ public sealed class CardFit : Component
 
     public void Fit()
     {
-        var k = Card is { GameObject.IsAlive: true } card
-            ? Factor(GameObject.RectTransform.Size, card.AnchoredPosition, card.Size, Share)
-            : Factor(GameObject.RectTransform.Size, Vector2.Zero, Span, Share);
+        if (Card is not { GameObject.IsAlive: true } card)
+        {
+            return;
+        }
+
+        var k = Factor(GameObject.RectTransform.Size, card.AnchoredPosition, card.Size);
         if (Transform.LocalScale.X != k || Transform.LocalScale.Y != k)
         {
             Transform.LocalScale = new Vector3(k, k, 1f);
