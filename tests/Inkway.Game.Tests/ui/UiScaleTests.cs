@@ -5,6 +5,7 @@ using Inkway.Engine.UI.Fonts;
 using Inkway.Game.Locale;
 using Inkway.Game.Tests.Feel;
 using Inkway.Game.UI;
+using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Settings;
 using Xunit.Abstractions;
 
@@ -92,7 +93,13 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         }
 
         Assert.Equal(percent / 100f, manager.GetComponent<Canvas>()!.UiScale);
+        // The skip button shares the bottom row with the skin button; on a narrow canvas it must give way.
+        var game = manager.GameScreen!.GameObject;
+        game.GetComponentInChildren<SkipButton>()!.Button!.SetActive(true);
         Check("in-game");
+        var skip = game.GetComponentInChildren<SkipButton>()!.GameObject.RectTransform.GetCanvasRect();
+        var skin = game.GetComponentsInChildren<Button>().Single(b => b.Name == "BtnSkin").GameObject.RectTransform.GetCanvasRect();
+        Assert.True(skip.XMax <= skin.XMin, $"skip {skip} runs into the skin button {skin}");
         manager.ShowHallUI();
         Check("home");
         manager.ShowGameUI();
