@@ -20,6 +20,7 @@ public sealed class Canvas : Component
     private int _screenWidth = -1;
     private int _screenHeight = -1;
     private float _scaleFactor = 1f;
+    private float _uiScale = 1f;
     private Vector2 _size = DefaultReferenceResolution;
 
     /// <summary>Higher orders draw (and take pointer hits) above lower ones.</summary>
@@ -41,6 +42,26 @@ public sealed class Canvas : Component
             }
 
             _referenceResolution = value;
+            _screenWidth = -1;
+            Refresh();
+        }
+    }
+
+    /// <summary>
+    /// How much larger than the design everything is drawn (1 = as designed): the design is laid out in a
+    /// reference size divided by this, so text and controls grow together and anchored rows stay at the edges.
+    /// </summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set
+        {
+            if (!(value > 0f && float.IsFinite(value)))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"UI scale of canvas '{Name}' must be positive");
+            }
+
+            _uiScale = value;
             _screenWidth = -1;
             Refresh();
         }
@@ -146,17 +167,18 @@ public sealed class Canvas : Component
         // Store first: resizing the root re-enters here through the children's layout.
         _screenWidth = w;
         _screenHeight = h;
-        var rx = w / _referenceResolution.X;
-        var ry = h / _referenceResolution.Y;
+        var reference = _referenceResolution / _uiScale;
+        var rx = w / reference.X;
+        var ry = h / reference.Y;
         if (rx <= ry)
         {
             _scaleFactor = rx;
-            _size = new Vector2(_referenceResolution.X, h * _referenceResolution.X / w);
+            _size = new Vector2(reference.X, h * reference.X / w);
         }
         else
         {
             _scaleFactor = ry;
-            _size = new Vector2(w * _referenceResolution.Y / h, _referenceResolution.Y);
+            _size = new Vector2(w * reference.Y / h, reference.Y);
         }
 
         _rect.SetDrivenSize(_size);

@@ -33,6 +33,9 @@ public sealed class User
 
     /// <summary>The key bindings in force, read from <see cref="KeyBindings"/>.</summary>
     public KeyBindings Bindings = Inkway.Game.Keys.KeyBindings.Defaults;
+
+    /// <summary>The screens' size in percent of the design (100, 125 or 150); 100 until the player picks another.</summary>
+    public IntAttrValue UiScale;
     public IntAttrValue Score;
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
@@ -59,6 +62,7 @@ public sealed class User
         ColourAssist = new BoolAttrValue(AttrName.ColourAssist, false);
         ReducedMotion = new BoolAttrValue(AttrName.ReducedMotion, false);
         KeyBindings = new StringAttrValue(AttrName.KeyBindings, string.Empty);
+        UiScale = new IntAttrValue(AttrName.UiScale, 100);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
@@ -105,6 +109,7 @@ public sealed class User
         }
 
         PlayerKeys.Apply(World.Require(), Bindings);
+        UiScale.Init();
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
         if (stored < 1)

@@ -18,11 +18,12 @@ public static class PopupKit
         return shade;
     }
 
-    /// <summary>A rounded card in the middle of the canvas with an accent band along its top edge.</summary>
+    /// <summary>A rounded card in the middle of the canvas with an accent band along its top edge, shrunk where the canvas is too small for it.</summary>
     public static Image Card(Transform parent, Color accent)
     {
-        var card = UiKit.Panel(parent, "Card", UiKit.Cream, 56f);
-        UiKit.Pin(card.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), CardSize);
+        var fit = CardFit.Wrap(parent);
+        var card = UiKit.Panel(fit.Transform, "Card", UiKit.Cream, 56f);
+        fit.Card = UiKit.Pin(card.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), CardSize);
         var band = UiKit.Panel(card.Transform, "Band", accent, 56f);
         band.RaycastTarget = false;
         UiKit.Pin(band.GameObject, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(CardSize.X, 150f));

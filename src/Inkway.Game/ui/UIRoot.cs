@@ -3,6 +3,7 @@ using Inkway.Engine.UI;
 using Inkway.Game.UI.Home;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Result;
+using Inkway.Game.UI.Settings;
 using Inkway.Game.UI.Shop;
 
 namespace Inkway.Game.UI;
@@ -22,7 +23,8 @@ public static class UIRoot
         using (parent.World.BeginBuild())
         {
             var canvasObject = UiKit.Node(CanvasName, parent.Transform);
-            canvasObject.AddComponent<Canvas>();
+            // The player's text size holds from the first frame: the canvas is built at it.
+            canvasObject.AddComponent<Canvas>().UiScale = UiScaleSetting.Percent / 100f;
             var canvas = canvasObject.Transform;
 
             var pad = UiKit.Node(nameof(TouchPad), canvas);

@@ -31,6 +31,22 @@ public static class UiKit
     public static GameObject Node(string name, Transform parent) => GameObject.CreateUI(name, parent);
 
     /// <summary>
+    /// Like <see cref="Pin"/>, but the width follows the parent's: <paramref name="size"/>'s width on a parent as wide
+    /// as the design (720), and as much narrower as the parent is (a canvas laid out for larger text), so a wide
+    /// label never runs past the window's sides.
+    /// </summary>
+    public static RectTransform PinAcross(GameObject node, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = node.RectTransform;
+        rect.AnchorMin = new Vector2(0f, anchor.Y);
+        rect.AnchorMax = new Vector2(1f, anchor.Y);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new Vector2(size.X - Canvas.DefaultReferenceResolution.X, size.Y);
+        return rect;
+    }
+
+    /// <summary>
     /// Pins the node at <paramref name="anchor"/> of its parent (0..1 on each axis, also the pivot), offset by
     /// <paramref name="position"/>, with a fixed <paramref name="size"/>.
     /// </summary>

@@ -22,6 +22,7 @@ public sealed class UserTests
         { "SoundEnable", 1 },
         { "ColourAssist", 0 },
         { "ReducedMotion", 0 },
+        { "UiScale", 100 },
         { "Score", 0 },
         { "BestScore", 0 },
         { "LastSkinRewardLevel", 0 },

@@ -11,7 +11,8 @@ namespace Inkway.Game.Tests.UI;
 internal sealed class UiWorld : IDisposable
 {
     /// <param name="language">When given, the player's language choice made before the screens are built.</param>
-    public UiWorld(float frameDelta = 1f / 60f, int screenWidth = 720, int screenHeight = 1280, Language? language = null)
+    /// <param name="uiScalePercent">When given, the text size stored before the screens are built.</param>
+    public UiWorld(float frameDelta = 1f / 60f, int screenWidth = 720, int screenHeight = 1280, Language? language = null, int? uiScalePercent = null)
     {
         Host = new TestHost(screenWidth: screenWidth, screenHeight: screenHeight) { FrameDelta = frameDelta };
 
@@ -21,6 +22,11 @@ internal sealed class UiWorld : IDisposable
         if (language is not null)
         {
             Texts.Choose(language);
+        }
+
+        if (uiScalePercent is { } percent)
+        {
+            GGame.Game.User.UiScale.Value = percent;
         }
 
         ScreenLinks.Current = Links;

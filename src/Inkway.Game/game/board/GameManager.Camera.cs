@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.UI;
 using Inkway.Game.UI.InGame;
+using Inkway.Game.UI.Settings;
 
 namespace Inkway.Game.Board;
 
@@ -85,7 +86,7 @@ public sealed partial class GameManager
     public (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight)
     {
         var reference = Canvas.DefaultReferenceResolution;
-        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y);
+        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * UiScaleSetting.InForce(World);
         var top = 1f - (2f * FrameTop * scale / pixelHeight);
         var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
         var side = 1f - (2f * FrameSide * scale / pixelWidth);

@@ -24,10 +24,10 @@ public static class MainScreenLayout
         var title = UiKit.Label(backdrop.Transform, "Title", "INKWAY", 120f, UiKit.Ink);
         title.OutlineColor = UiKit.Cream;
         title.OutlineWidth = 6f;
-        UiKit.Pin(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(680f, 160f));
+        UiKit.PinAcross(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(680f, 160f));
 
         var hint = UiKit.Label(backdrop.Transform, "Hint", string.Empty, 48f, UiKit.Ink).Bind(TextKeys.HomeTapToPlay);
-        UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 80f));
+        UiKit.PinAcross(hint.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(600f, 80f));
 
         var screen = backdrop.GameObject.AddComponent<MainScreen>();
 

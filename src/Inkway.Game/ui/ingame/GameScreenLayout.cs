@@ -63,6 +63,7 @@ public static class GameScreenLayout
 
         var skipRoot = UiKit.Node(nameof(SkipButton), root.Transform);
         UiKit.Pin(skipRoot, new Vector2(0.5f, 0f), new Vector2(0f, BottomSafe), new Vector2(300f, IconButton));
+        skipRoot.AddComponent<SkipRowFit>().DesignWidth = 300f;
         var skipButton = skipRoot.AddComponent<SkipButton>();
         var skip = UiKit.Button(skipRoot.Transform, "Button", UiKit.Mint, "play", TextKeys.GameSkipLevel, skipButton.OnClickSkip);
         UiKit.Fill(skip.GameObject);

@@ -21,9 +21,9 @@ public static class PausedScreenLayout
         UiKit.Fill(play.GameObject, 50f);
 
         var title = UiKit.Label(shade.Transform, "Title", string.Empty, 96f, Color.White).Bind(TextKeys.PauseTitle);
-        UiKit.Pin(title.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 120f));
+        UiKit.PinAcross(title.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 120f));
         var hint = UiKit.Label(shade.Transform, "Hint", string.Empty, 40f, UiKit.Cream).Bind(TextKeys.PauseHint);
-        UiKit.Pin(hint.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(640f, 60f));
+        UiKit.PinAcross(hint.GameObject, new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(640f, 60f));
 
         var screen = shade.GameObject.AddComponent<PausedScreen>();
 

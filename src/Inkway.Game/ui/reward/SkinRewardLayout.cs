@@ -19,7 +19,9 @@ public static class SkinRewardLayout
         UiKit.Image(root, MenuPalette.Shade);
         var popup = root.AddComponent<SkinReward>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(600f, 760f));
+        var fit = CardFit.Wrap(root.Transform);
+        var card = UiKit.Node("Card", fit.Transform, Centre, Vector2.Zero, new Vector2(600f, 760f));
+        fit.Card = card.RectTransform;
         UiKit.Image(card, MenuPalette.Panel, 44f);
         popup.LevelText = UiKit.Label(UiKit.Node("LevelText", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(540f, 80f)), Texts.Format(TextKeys.RewardLevelPassed, ("level", 1)), 48f, MenuPalette.Ink);
         UiKit.Label(UiKit.Node("Offer", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(540f, 60f)), string.Empty, 36f, MenuPalette.Accent).Bind(TextKeys.RewardOffer);

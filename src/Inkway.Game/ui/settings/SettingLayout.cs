@@ -23,26 +23,29 @@ public static class SettingLayout
         root.AddComponent<UIRectLayout>();
         var screen = root.AddComponent<SettingScreen>();
 
-        var card = UiKit.Node("Card", root.Transform, Centre, Vector2.Zero, new Vector2(560f, 1060f));
+        var fit = CardFit.Wrap(root.Transform);
+        var card = UiKit.Node("Card", fit.Transform, Centre, Vector2.Zero, new Vector2(560f, 1100f));
+        fit.Card = card.RectTransform;
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
         var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
         KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 280f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 380f, screen.OnClickSoundButton);
         screen.SoundAnim.GetComponent<Button>()!.PreferredFocus = true;
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 150f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 250f, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
-        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", TextKeys.SettingsColourAssist, 20f, screen.OnClickColourAssistButton);
+        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", TextKeys.SettingsColourAssist, 120f, screen.OnClickColourAssistButton);
         Swatches(swatches);
-        (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", TextKeys.SettingsReducedMotion, -110f, screen.OnClickReducedMotionButton);
+        (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", TextKeys.SettingsReducedMotion, -10f, screen.OnClickReducedMotionButton);
         SpeedLines(motion);
-        KeysRow(card.Transform, -230f, screen.OnClickKeysButton);
-        LanguagePicker.Build(card.Transform, -360f);
+        screen.UiScaleLabel = ScaleRow(card.Transform, -140f, screen.OnClickUiScaleButton);
+        KeysRow(card.Transform, -270f, screen.OnClickKeysButton);
+        LanguagePicker.Build(card.Transform, -390f);
         return root;
     }
 
@@ -76,6 +79,24 @@ public static class SettingLayout
         var button = UiKit.Node("BtnKeys", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
         UiKit.Button(button, MenuPalette.Sky, 38f, onClick);
         UiKit.Label(UiKit.Node("Caption", button.Transform, Centre, Vector2.Zero, new Vector2(136f, 60f)), string.Empty, 30f, Color.White).Bind(TextKeys.SettingsKeysChange);
+    }
+
+    /// <summary>An icon, a label and a button showing the text size in force; each press takes the next size.</summary>
+    private static Text ScaleRow(Transform card, float y, Action onClick)
+    {
+        var icon = UiKit.Picture(UiKit.Node("UiScaleIcon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Panel);
+        // Three letters, each larger than the last: text that grows.
+        float[] sizes = [26f, 36f, 48f];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var letter = UiKit.Node("Letter" + i, icon.Transform, Centre, new Vector2((i - 1) * 26f, 0f), new Vector2(30f, 60f));
+            UiKit.Label(letter, "A", sizes[i], MenuPalette.Ink).RaycastTarget = false;
+        }
+
+        UiKit.Label(UiKit.Node("UiScaleLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsUiScale);
+        var button = UiKit.Node("UiScaleButton", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        UiKit.Button(button, MenuPalette.Sky, 38f, onClick);
+        return UiKit.Label(UiKit.Node("Value", button.Transform, Centre, Vector2.Zero, new Vector2(130f, 60f)), string.Empty, 36f, Color.White);
     }
 
     // No picture says "colours" better than the colours themselves: the assist palette's trail, territory and enemy

@@ -11,13 +11,14 @@ namespace Inkway.Game.UI.Settings;
 
 using GGame;
 
-/// <summary>The settings screen: the sound, vibration, colour-assist and reduced-motion switches. Play is frozen for as long as it exists.</summary>
+/// <summary>The settings screen: the sound, vibration, colour-assist and reduced-motion switches and the text size. Play is frozen for as long as it exists.</summary>
 public sealed class SettingScreen : UIScreen
 {
     public StateAnimator? VibratorAnim;
     public StateAnimator? SoundAnim;
     public StateAnimator? ColourAssistAnim;
     public StateAnimator? ReducedMotionAnim;
+    public Text? UiScaleLabel;
     public Image? VibratorImage;
     public Sprite? VibratorOnSprite;
     public Sprite? VibratorOffSprite;
@@ -94,12 +95,28 @@ public sealed class SettingScreen : UIScreen
     /// <summary>Opens the keys screen over this one.</summary>
     public void OnClickKeysButton() => KeysLayout.Template.Instantiate(Transform.Parent ?? Transform);
 
+    /// <summary>Takes the next text size; the screen resizes under the pointer at once.</summary>
+    public void OnClickUiScaleButton()
+    {
+        UiScaleSetting.Step(World);
+        UpdateUiScaleButton();
+    }
+
+    public void UpdateUiScaleButton()
+    {
+        if (UiScaleLabel is not null)
+        {
+            UiScaleLabel.Content = UiScaleSetting.Percent + " %";
+        }
+    }
+
     public void OnClickClose() => GameObject.Destroy(GameObject);
 
     protected override void OnEnable()
     {
         UpdateVibratorButton();
         UpdateSoundButton();
+        UpdateUiScaleButton();
         VibratorAnim?.Play(Game.User.VibratorEnable.Value ? "On" : "Off", 0, 1f);
         SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
         ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 1f);

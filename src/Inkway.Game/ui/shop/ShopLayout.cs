@@ -46,6 +46,8 @@ public static class ShopLayout
         }
     }
 
+    private const float TopBarHeight = 110f;
+
     private static void BuildTopBar(ShopScreen shop, Transform root)
     {
         var bar = GameObject.CreateUI("TopBar", root);
@@ -54,7 +56,7 @@ public static class ShopLayout
         rect.AnchorMax = Vector2.One;
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(0f, 110f);
+        rect.SizeDelta = new Vector2(0f, TopBarHeight);
         UiKit.Image(bar, MenuPalette.Panel);
 
         var close = UiKit.Node("BtnClose", bar.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
@@ -65,7 +67,9 @@ public static class ShopLayout
         }));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn("close"));
 
-        UiKit.Label(UiKit.Node("Title", bar.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), string.Empty, 52f, MenuPalette.Ink).Bind(TextKeys.ShopTitle);
+        var title = UiKit.Node("Title", bar.Transform);
+        UiKit.PinAcross(title, Centre, Vector2.Zero, new Vector2(360f, 80f));
+        UiKit.Label(title, string.Empty, 52f, MenuPalette.Ink).Bind(TextKeys.ShopTitle);
 
         var coins = UiKit.Node("Coins", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 70f));
         UiKit.Image(coins, new Color(1f, 1f, 1f, 0.9f), 35f).RaycastTarget = false;
@@ -84,6 +88,10 @@ public static class ShopLayout
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, 780f);
         UiKit.Image(panel, MenuPalette.Panel, 40f);
+
+        var fit = panel.AddComponent<ShopPanelFit>();
+        fit.Design = new Vector2(Inkway.Engine.UI.Canvas.DefaultReferenceResolution.X, rect.SizeDelta.Y);
+        fit.TopBarHeight = TopBarHeight;
 
         var pageRoot = UiKit.Node("PageRoot", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(ShopSlotLayout.Pitch * 3f, ShopSlotLayout.Pitch * 3f));
         shop.PageRoot = pageRoot.RectTransform;

@@ -1,0 +1,129 @@
+using Inkway.Engine.Resources;
+using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
+using Inkway.Engine.UI.Fonts;
+using Inkway.Game.Locale;
+using Inkway.Game.Tests.Feel;
+using Inkway.Game.UI;
+using Inkway.Game.UI.Result;
+using Inkway.Game.UI.Settings;
+using Xunit.Abstractions;
+
+namespace Inkway.Game.Tests.UI;
+
+/// <summary>The text size setting: every screen at every size inside the smallest window.</summary>
+[Collection(GameCollection.Name)]
+public sealed class UiScaleTests(ITestOutputHelper output)
+{
+    private static readonly FontChain Fonts = ShippedFonts.Load(ContentLocator.FindContentRoot()!);
+
+    public static TheoryData<int> Percents => [.. UiScaleSetting.Steps];
+
+    private static Canvas MainCanvas => UIManager.Instance!.GetComponent<Canvas>()!;
+
+    [Fact]
+    public void The_button_steps_through_the_sizes_storing_each_and_resizing_at_once_and_a_restart_opens_at_the_last()
+    {
+        int stored;
+        using (var first = new LaunchedGame())
+        {
+            UIManager.Instance!.ShowSettingScreen();
+            first.Host.Step();
+            var button = UIManager.Instance.Top!.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "UiScaleButton");
+            var seen = new List<(int Stored, float Scale, string Shown)>();
+            for (var i = 0; i < 4; i++)
+            {
+                // Each press at the button's centre as it stands now: the card it sits on has just been resized.
+                var canvas = MainCanvas;
+                first.Host.Click(canvas.CanvasToScreen(button.GameObject.RectTransform.GetCanvasRect().Center));
+                seen.Add((first.Host.World.Store.GetInt("UiScale", -1), canvas.UiScale, button.GameObject.GetComponentInChildren<Text>()!.Content));
+            }
+
+            Assert.Equal([(125, 1.25f, "125 %"), (150, 1.5f, "150 %"), (100, 1f, "100 %"), (125, 1.25f, "125 %")], seen);
+            Assert.Equal(0, first.Host.World.Store.GetInt("ReducedMotion", -1));
+            stored = first.Host.World.Store.GetInt("UiScale", -1);
+        }
+
+        using var second = new LaunchedGame(beforeLaunch: w => w.Store.SetInt("UiScale", stored));
+        Assert.Equal(1.25f, MainCanvas.UiScale);
+    }
+
+    [Theory]
+    [InlineData(100, 1f)]
+    [InlineData(150, 1.5f)]
+    [InlineData(999, 1f)]
+    [InlineData(0, 1f)]
+    public void The_screens_are_built_at_the_stored_size_and_a_size_no_step_matches_opens_at_100_and_stays_stored(int stored, float scale)
+    {
+        using var game = new LaunchedGame(beforeLaunch: w => w.Store.SetInt("UiScale", stored));
+
+        Assert.Equal(scale, MainCanvas.UiScale);
+        var device = game.Host.World.Device;
+        Assert.Equal(scale * MathF.Min(device.ScreenWidth / 720f, device.ScreenHeight / 1280f), MainCanvas.ScaleFactor, 4);
+        Assert.Equal(stored, game.Host.World.Store.GetInt("UiScale", -1));
+    }
+
+    [Theory]
+    [MemberData(nameof(Percents))]
+    public void Every_control_of_every_screen_stays_inside_a_360_by_640_window(int percent)
+    {
+        using var world = new UiWorld(screenWidth: 360, screenHeight: 640, uiScalePercent: percent);
+        world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+        world.Links.CurrentLevel = 9999;
+        world.Links.BestScore = 999_999;
+        var manager = world.Manager;
+        var failures = new List<string>();
+
+        void Check(string screen)
+        {
+            // Past every entrance animation.
+            world.Host.Step(90);
+            foreach (var canvas in world.Host.World.GetSystem<UISystem>().Canvases)
+            {
+                var room = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+                foreach (var graphic in canvas.GameObject.GetComponentsInChildren<Graphic>())
+                {
+                    var rect = graphic.RectTransform.GetCanvasRect();
+                    if (rect.XMin < room.XMin - 0.5f || rect.YMin < room.YMin - 0.5f || rect.XMax > room.XMax + 0.5f || rect.YMax > room.YMax + 0.5f)
+                    {
+                        failures.Add($"{screen}/{Path(graphic.GameObject)}: {rect} outside {room.Width:0}x{room.Height:0}");
+                    }
+                }
+            }
+        }
+
+        Assert.Equal(percent / 100f, manager.GetComponent<Canvas>()!.UiScale);
+        // The skip button shares the bottom row with the skin button; on a narrow canvas it must give way.
+        var game = manager.GameScreen!.GameObject;
+        game.GetComponentInChildren<SkipButton>()!.Button!.SetActive(true);
+        Check("in-game");
+        var skip = game.GetComponentInChildren<SkipButton>()!.GameObject.RectTransform.GetCanvasRect();
+        var skin = game.GetComponentsInChildren<Button>().Single(b => b.Name == "BtnSkin").GameObject.RectTransform.GetCanvasRect();
+        Assert.True(skip.XMax <= skin.XMin, $"skip {skip} runs into the skin button {skin}");
+        manager.ShowHallUI();
+        Check("home");
+        manager.ShowGameUI();
+        foreach (var (screen, template, layer) in new[]
+        {
+            ("pause", manager.PausedScreenTemplate, manager.Popup),
+            ("failure", manager.FailureScreenTemplate, manager.Popup),
+            ("success", manager.SuccScreenTemplate, manager.Popup),
+            ("skin reward", manager.SkinRewardTemplate, manager.Popup),
+            ("settings", manager.SettingScreenTemplate, manager.Top),
+        })
+        {
+            var popup = template!.Instantiate(layer);
+            Check(screen);
+            GameObject.Destroy(popup);
+        }
+
+        manager.ShowShop();
+        Check("shop");
+
+        failures.ForEach(output.WriteLine);
+        Assert.Empty(failures);
+    }
+
+    private static string Path(GameObject node) =>
+        node.Transform.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null ? Path(parent.GameObject) + "/" + node.Name : node.Name;
+}
