@@ -112,7 +112,7 @@ public static class KillRun
         TimeSpan? killAt = null;
         while (true)
         {
-            var wait = killAt is { } at ? at - started.Elapsed : (moment == "time" ? atTime : o.MomentTimeout) - started.Elapsed;
+            var wait = (killAt ?? o.MomentTimeout) - started.Elapsed;
             if (wait <= TimeSpan.Zero)
             {
                 break;
@@ -136,6 +136,13 @@ public static class KillRun
             {
                 loaded = true;
                 ledger.Loaded(StoreState.Parse(line.Details), report.Failures, $"start {run + 1}");
+                if (moment == "time")
+                {
+                    // Timed from the store's report, not from the process start: a start slowed down by a busy
+                    // machine must not turn an aimed kill into one that lands before anything could be checked.
+                    killAt = started.Elapsed + atTime;
+                }
+
                 continue;
             }
 
