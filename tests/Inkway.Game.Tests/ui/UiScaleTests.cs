@@ -7,6 +7,7 @@ using Inkway.Game.Tests.Feel;
 using Inkway.Game.UI;
 using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Settings;
+using Inkway.Game.UI.Shop;
 using Xunit.Abstractions;
 
 namespace Inkway.Game.Tests.UI;
@@ -119,6 +120,16 @@ public sealed class UiScaleTests(ITestOutputHelper output)
 
         manager.ShowShop();
         Check("shop");
+        // The title's drawn text sits between the close button and the coin counter, not under either.
+        var title = world.Host.World.GetSystem<UISystem>().Canvases.SelectMany(c => c.GameObject.GetComponentsInChildren<ShopTitleFit>()).Single().Label!;
+        var bar = title.RectTransform.Parent!.GameObject;
+        var fitted = title.Fitted;
+        var drawn = fitted.Lines.Max(l => Fonts.Measure(l, fitted.FontSize, title.Bold).X);
+        var titleRect = title.RectTransform.GetCanvasRect();
+        var (textLeft, textRight) = (titleRect.Center.X - (drawn / 2f), titleRect.Center.X + (drawn / 2f));
+        var coinsRect = bar.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Coins").RectTransform.GetCanvasRect();
+        var closeRect = bar.GetComponentsInChildren<Button>().Single(b => b.Name == "BtnClose").GameObject.RectTransform.GetCanvasRect();
+        Assert.True(textRight <= coinsRect.XMin && textLeft >= closeRect.XMax, $"shop title {textLeft:0}..{textRight:0} runs under the close button ..{closeRect.XMax:0} or the coins {coinsRect.XMin:0}..");
 
         failures.ForEach(output.WriteLine);
         Assert.Empty(failures);

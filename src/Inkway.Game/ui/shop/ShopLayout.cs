@@ -68,8 +68,12 @@ public static class ShopLayout
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(44f, 44f)), UiKit.LoadSpriteOrWarn("close"));
 
         var title = UiKit.Node("Title", bar.Transform);
-        UiKit.PinAcross(title, Centre, Vector2.Zero, new Vector2(360f, 80f));
-        UiKit.Label(title, string.Empty, 52f, MenuPalette.Ink).Bind(TextKeys.ShopTitle);
+        UiKit.Pin(title, Centre, Vector2.Zero, new Vector2(360f, 80f));
+        var fit = title.AddComponent<ShopTitleFit>();
+        fit.Label = UiKit.Label(title, string.Empty, 52f, MenuPalette.Ink).Bind(TextKeys.ShopTitle);
+        fit.DesignWidth = 360f;
+        fit.LeftReserved = 100f;
+        fit.RightReserved = 205f;
 
         var coins = UiKit.Node("Coins", bar.Transform, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 70f));
         UiKit.Image(coins, new Color(1f, 1f, 1f, 0.9f), 35f).RaycastTarget = false;
