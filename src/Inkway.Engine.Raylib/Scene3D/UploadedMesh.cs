@@ -1,8 +1,8 @@
 using System.Numerics;
 using Inkway.Engine.Logging;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineMesh = Inkway.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Inkway.Engine.Raylib.Scene3D;
 

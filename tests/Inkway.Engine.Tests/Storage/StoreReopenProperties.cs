@@ -1,6 +1,6 @@
 using System.Text;
-using FsCheck.Xunit;
 using FsCheck;
+using FsCheck.Xunit;
 using Inkway.Engine.Storage;
 using Inkway.Engine.Tests.Platform;
 using Xunit;

@@ -1,6 +1,6 @@
+using System.Numerics;
 using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
-using System.Numerics;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
