@@ -2,6 +2,7 @@ using Inkway.Engine.UI;
 using Inkway.Game.Ads;
 using Inkway.Game.Analytics;
 using Inkway.Game.Play;
+using Inkway.Game.Services;
 
 namespace Inkway.Game.UI;
 
@@ -11,13 +12,9 @@ using GGame;
 /// The screens' links to the live services. A missing flow controller, mediation layer or analytics facade
 /// turns a call into nothing (ad requests are answered at once as failed), so a screen never blocks the player.
 /// </summary>
-public sealed class GameScreenLinks : IScreenLinks
+public sealed class GameScreenLinks : LiveServices, IScreenLinks
 {
     private static GamePlay? Flow => GamePlay.Instance;
-
-    private static Ads.Ads? Mediation => Ads.Ads.Instance;
-
-    private static GAWrapper? Analytics => GAWrapper.HasInstance ? GAWrapper.Instance : null;
 
     public bool HasGamePlay => Flow is not null;
 
@@ -86,32 +83,6 @@ public sealed class GameScreenLinks : IScreenLinks
 
     public void OnDrag(PointerEventData eventData) => Flow?.OnDrag(eventData);
 
-    public int LevelNum
-    {
-        get => Game.User.LevelNum;
-        set => Game.User.LevelNum = value;
-    }
-
-    public int BestScore => Game.User.BestScore.Value;
-
-    public bool UseALevel => Analytics?.ABTest.UseALevel.Value ?? false;
-
-    public bool CanPlayInterstitial => Mediation?.CanPlayInterstitial ?? false;
-
-    public void ShowInterstitial(AdCallback callback)
-    {
-        if (Mediation is { } ads)
-        {
-            ads.ShowInterstitial(callback);
-        }
-        else
-        {
-            callback(false, false, Advertiser.AdMob);
-        }
-    }
-
-    public void PlayedInterstitialAds() => Mediation?.PlayedInterstitialAds();
-
     public bool ShowAd => GAWrapper.ShowAd;
 
     public bool IsRewardedVideoReady(AdPlacement placement) => Mediation?.IsRewardedVideoReady(placement) ?? false;
@@ -138,20 +109,4 @@ public sealed class GameScreenLinks : IScreenLinks
             }
         }
     }
-
-    public void PE_ResetClick(int level) => Analytics?.PE_ResetClick(level);
-
-    public void PE_VideoReviveClick(bool watch, int level) => Analytics?.PE_VideoReviveClick(watch, level);
-
-    public void PE_VideoRevive(int level) => Analytics?.PE_VideoRevive(level);
-
-    public void RE_VideRevive() => Analytics?.RE_VideRevive();
-
-    public void PE_SuccessPageInterstitialOnClickNext(int level) => Analytics?.PE_SuccessPageInterstitialOnClickNext(level);
-
-    public void PE_FailPageInterstitialOnClickRestart(int level) => Analytics?.PE_FailPageInterstitialOnClickRestart(level);
-
-    public void PE_SkipClick(int level) => Analytics?.PE_SkipClick(level);
-
-    public void DE_Shop() => Analytics?.DE_Shop();
 }

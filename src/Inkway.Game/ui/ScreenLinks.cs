@@ -1,10 +1,12 @@
 using Inkway.Engine.Scene;
+using Inkway.Game.Flow;
+using Inkway.Game.Services;
 
 namespace Inkway.Game.UI;
 
 /// <summary>
 /// Where the screens find <see cref="IScreenLinks"/>. Every new world starts with the game's own links; tests
-/// put a recorder in after creating their world.
+/// put a recorder in after creating their world. The narrow accessors read the same slot.
 /// </summary>
 public static class ScreenLinks
 {
@@ -17,4 +19,18 @@ public static class ScreenLinks
     }
 
     public static IScreenLinks Current { get; set; } = Game;
+
+    /// <summary>The running level and the commands to the game flow.</summary>
+    public static IFlowCommands Flow => Current;
+
+    /// <summary>The input pad's way to the game flow.</summary>
+    public static IPlayFieldInput PlayField => Current;
+
+    public static IPlayerProfile Profile => Current;
+
+    public static IInterstitialAds Interstitials => Current;
+
+    public static IRewardedAds Rewarded => Current;
+
+    public static IPlayAnalytics Analytics => Current;
 }

@@ -1,3 +1,4 @@
+using Inkway.Game.Ads;
 using Inkway.Game.Flow;
 
 namespace Inkway.Game.Tests.Board;
@@ -21,7 +22,7 @@ internal sealed class RecordingServices : IGameServices
     {
     }
 
-    public void ShowInterstitial(Action<bool> onDone) => onDone(false);
+    public void ShowInterstitial(AdCallback callback) => callback(false, false, Advertiser.AdMob);
 
     public void PlayedInterstitialAds()
     {
@@ -48,6 +49,34 @@ internal sealed class RecordingServices : IGameServices
     }
 
     public void PE_SuccessPageInterstitialOnClickNext(int level)
+    {
+    }
+
+    public void PE_FailPageInterstitialOnClickRestart(int level)
+    {
+    }
+
+    public void PE_ResetClick(int level)
+    {
+    }
+
+    public void PE_VideoReviveClick(bool watch, int level)
+    {
+    }
+
+    public void PE_VideoRevive(int level)
+    {
+    }
+
+    public void RE_VideRevive()
+    {
+    }
+
+    public void PE_SkipClick(int level)
+    {
+    }
+
+    public void DE_Shop()
     {
     }
 

@@ -1,3 +1,4 @@
+using Inkway.Game.Ads;
 using Inkway.Game.Flow;
 
 namespace Inkway.Game.Tests.Flow;
@@ -23,10 +24,10 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
 
     public void InitProfile() => Calls.Add("InitProfile");
 
-    public void ShowInterstitial(Action<bool> onDone)
+    public void ShowInterstitial(AdCallback callback)
     {
         Calls.Add("ShowInterstitial");
-        onDone(AdShown);
+        callback(AdShown, false, Advertiser.AdMob);
     }
 
     public void PlayedInterstitialAds() => Calls.Add("PlayedInterstitialAds");
@@ -42,6 +43,20 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
     public void PE_ResetClickCount(int level, int count) => Calls.Add($"ResetClickCount {level} {count}");
 
     public void PE_SuccessPageInterstitialOnClickNext(int level) => Calls.Add($"InterstitialNext {level}");
+
+    public void PE_FailPageInterstitialOnClickRestart(int level) => Calls.Add($"InterstitialRestart {level}");
+
+    public void PE_ResetClick(int level) => Calls.Add($"ResetClick {level}");
+
+    public void PE_VideoReviveClick(bool watch, int level) => Calls.Add($"VideoReviveClick {watch} {level}");
+
+    public void PE_VideoRevive(int level) => Calls.Add($"VideoRevive {level}");
+
+    public void RE_VideRevive() => Calls.Add("RE_VideRevive");
+
+    public void PE_SkipClick(int level) => Calls.Add($"SkipClick {level}");
+
+    public void DE_Shop() => Calls.Add("DE_Shop");
 
     public void PlaySound(string clipName, float volume) => Calls.Add($"Sound {clipName}");
 

@@ -40,6 +40,8 @@ internal sealed class ScreenRecorder : IScreenLinks
 
     public int LastRewardVideoLevel { get; set; }
 
+    public int CurrentPlayCount { get; set; }
+
     public int Count(string call) => Calls.Count(c => c == call);
 
     public void AnswerAd(bool isReqSucc, bool isRewarded)
@@ -100,4 +102,18 @@ internal sealed class ScreenRecorder : IScreenLinks
     public void PE_SkipClick(int level) => Calls.Add($"PE_SkipClick({level})");
 
     public void DE_Shop() => Calls.Add("DE_Shop");
+
+    public void InitProfile() => Calls.Add("InitProfile");
+
+    public void EarnCoins(int amount) => Calls.Add($"EarnCoins({amount})");
+
+    public void DE_Enter() => Calls.Add("DE_Enter");
+
+    public void OnProgressionStart(int level) => Calls.Add($"OnProgressionStart({level})");
+
+    public void OnProgressionComplete(int level) => Calls.Add($"OnProgressionComplete({level})");
+
+    public void OnProgressionFailScore(int level) => Calls.Add($"OnProgressionFailScore({level})");
+
+    public void PE_ResetClickCount(int level, int count) => Calls.Add($"PE_ResetClickCount({level}, {count})");
 }

@@ -125,7 +125,7 @@ public sealed class EnemyActor : Component
         Mesh?.SetActive(false);
         BreakParticle?.Play();
         ShowBreak();
-        GameServices.Current.VibratorMedium();
+        GameServices.Feedback.VibratorMedium();
         Unregister();
         Invoke(nameof(Destroy), RemoveDelay, Destroy);
     }

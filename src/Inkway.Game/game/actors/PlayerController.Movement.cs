@@ -56,7 +56,7 @@ public sealed partial class PlayerController
                 }
 
                 m_currDir = m_nextDir;
-                GameServices.Current.VibratorMedium();
+                GameServices.Feedback.VibratorMedium();
                 continue;
             }
 
@@ -107,7 +107,7 @@ public sealed partial class PlayerController
         {
             Fill();
             RestartPath();
-            GameServices.Current.VibratorMedium();
+            GameServices.Feedback.VibratorMedium();
         }
 
         m_currDir = m_nextDir;

@@ -1,10 +1,11 @@
 using Inkway.Engine.Scene;
+using Inkway.Game.Services;
 
 namespace Inkway.Game.Flow;
 
 /// <summary>
 /// The services the play field uses. <see cref="Current"/> starts as <see cref="LiveGameServices"/> in every
-/// new world; tests put a recorder in its place.
+/// new world; tests put a recorder in its place. The narrow accessors read the same slot.
 /// </summary>
 public static class GameServices
 {
@@ -20,4 +21,12 @@ public static class GameServices
         get => s_current ??= new LiveGameServices();
         set => s_current = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    public static IPlayerProfile Profile => Current;
+
+    public static IInterstitialAds Interstitials => Current;
+
+    public static IPlayAnalytics Analytics => Current;
+
+    public static IDeviceFeedback Feedback => Current;
 }

@@ -7,6 +7,7 @@ using Inkway.Engine.Timing;
 using Inkway.Engine.Tweening;
 using Inkway.Game.Feedback;
 using Inkway.Game.Flow;
+using Inkway.Game.Services;
 
 namespace Inkway.Game.Play;
 
@@ -29,7 +30,7 @@ public sealed partial class GamePlay
         m_isStageReady = false;
         m_isPressed = false;
         Time.TimeScale = 1f;
-        m_currentLevel = GameServices.Current.LevelNum;
+        m_currentLevel = GameServices.Profile.LevelNum;
         Progress = 0f;
         StopResultParticle();
 
@@ -47,9 +48,10 @@ public sealed partial class GamePlay
         screens.ShowGameUI();
         screens.ResetGameScreen(CurrentLevel, m_progress, m_score);
         Time.TimeScale = 1f;
-        GameServices.Current.CurrentPlayCount = GGame.Saturating.Add(GameServices.Current.CurrentPlayCount, 1);
+        var profile = GameServices.Profile;
+        profile.CurrentPlayCount = GGame.Saturating.Add(profile.CurrentPlayCount, 1);
         StopResultParticle();
-        GameServices.Current.OnProgressionStart(CurrentLevel);
+        GameServices.Analytics.OnProgressionStart(CurrentLevel);
     }
 
     public void EnterHallState()
@@ -98,10 +100,10 @@ public sealed partial class GamePlay
 
         GameState = GameState.Result;
         IsNewRecord = false;
-        var services = GameServices.Current;
-        if (services.BestScore < m_score)
+        var profile = GameServices.Profile;
+        if (profile.BestScore < m_score)
         {
-            services.BestScore = m_score;
+            profile.BestScore = m_score;
             IsNewRecord = true;
         }
 
@@ -122,7 +124,7 @@ public sealed partial class GamePlay
             return;
         }
 
-        GameServices.Current.VibratorMedium();
+        GameServices.Feedback.VibratorMedium();
         EnterResultState();
         StartRoutine(SuccessSequence());
     }
@@ -135,7 +137,7 @@ public sealed partial class GamePlay
             return;
         }
 
-        GameServices.Current.VibratorMedium();
+        GameServices.Feedback.VibratorMedium();
         EnterResultState();
         StartRoutine(FailSequence());
     }
@@ -184,21 +186,22 @@ public sealed partial class GamePlay
             ResultParticle.Play();
         }
 
-        var services = GameServices.Current;
-        services.PlaySound("level_complete", 1.0f);
+        GameServices.Feedback.PlaySound("level_complete", 1.0f);
         yield return new WaitForSeconds(1f);
         // The next level and its coins are one change on disk: a game closed between the two must not keep one.
         using (World.Store.DeferWrites())
         {
-            services.LevelNum = GGame.Saturating.Add(services.LevelNum, 1);
+            var profile = GameServices.Profile;
+            profile.LevelNum = GGame.Saturating.Add(profile.LevelNum, 1);
 
-            services.EarnCoins(CoinsPerLevel);
+            profile.EarnCoins(CoinsPerLevel);
         }
 
         GameScreens.Current.PlayCoinGain();
         ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
-        services.OnProgressionComplete(CurrentLevel);
-        services.PE_ResetClickCount(CurrentLevel, ResetCount);
+        var analytics = GameServices.Analytics;
+        analytics.OnProgressionComplete(CurrentLevel);
+        analytics.PE_ResetClickCount(CurrentLevel, ResetCount);
         ResetCount = 0;
         Log.Info("Pass Level :" + CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -208,30 +211,12 @@ public sealed partial class GamePlay
         yield return null;
         yield return new WaitForSeconds(0.5f);
         ShowResultAfterInterstitial(GameScreens.Current.ShowFailUI);
-        GameServices.Current.OnProgressionFailScore(CurrentLevel);
+        GameServices.Analytics.OnProgressionFailScore(CurrentLevel);
     }
 
     /// <summary>Shows the result screen, after an interstitial when the A/B group and the pacing allow one.</summary>
-    private void ShowResultAfterInterstitial(Action showResult)
-    {
-        var services = GameServices.Current;
-        if (!(services.UseALevel && services.CanPlayInterstitial))
-        {
-            showResult();
-            return;
-        }
-
-        services.ShowInterstitial(isReqSucc =>
-        {
-            if (isReqSucc)
-            {
-                GameServices.Current.PlayedInterstitialAds();
-                GameServices.Current.PE_SuccessPageInterstitialOnClickNext(CurrentLevel);
-            }
-
-            showResult();
-        });
-    }
+    private void ShowResultAfterInterstitial(Action showResult) =>
+        InterstitialRule.ShowIfDue(GameServices.Interstitials, GameServices.Analytics, InterstitialMoment.LevelEnd, CurrentLevel, showResult);
 
     private void StopResultParticle()
     {

@@ -24,7 +24,7 @@ public sealed partial class GamePlay
             World.Random.InitState(LocalClock.Millisecond);
         }
 
-        GameServices.Current.InitProfile();
+        GameServices.Profile.InitProfile();
         LevelDatasA = LevelContent.LoadTable();
         if (GameCamera is not null)
         {
@@ -42,7 +42,7 @@ public sealed partial class GamePlay
         GameScreens.Current.HideGuide();
         ResetGame(false);
         EnterGameState();
-        GameServices.Current.DE_Enter();
+        GameServices.Analytics.DE_Enter();
     }
 
     protected override void Update()

@@ -80,7 +80,7 @@ public sealed class MainScreen : UIScreen, IPointerClickHandler
     /// <summary>A press on the home screen (outside its buttons) starts play.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        var links = ScreenLinks.Current;
+        var links = ScreenLinks.Flow;
         links.ResetGame(false);
         links.EnterGameState();
     }

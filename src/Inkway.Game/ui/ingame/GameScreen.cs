@@ -31,9 +31,9 @@ public sealed class GameScreen : UIScreen
 
     public void OnClickReset()
     {
-        var links = ScreenLinks.Current;
+        var links = ScreenLinks.Flow;
         Log.Info("reset game");
-        links.PE_ResetClick(links.CurrentLevel);
+        ScreenLinks.Analytics.PE_ResetClick(links.CurrentLevel);
         links.AddResetCount();
         links.ResetGame(false);
         links.EnterGameState();
@@ -48,7 +48,7 @@ public sealed class GameScreen : UIScreen
     /// <summary>Reports the shop visit and opens the scene's shop.</summary>
     public void OnClickSkin()
     {
-        ScreenLinks.Current.DE_Shop();
+        ScreenLinks.Analytics.DE_Shop();
         UIManager.Instance?.ShowShop();
     }
 

@@ -43,7 +43,7 @@ public sealed class ProgressUI : UIScreen
 
     public void RefreshResultUI(bool succ)
     {
-        var links = ScreenLinks.Current;
+        var links = ScreenLinks.Flow;
         SetLevel(links.CurrentLevel);
         SetProgresss(links.Progress);
         if (succ)

@@ -32,25 +32,25 @@ public sealed class TouchPad : UIScreen
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (ScreenLinks.Current.HasGamePlay)
+        if (ScreenLinks.PlayField is { HasGamePlay: true } field)
         {
-            ScreenLinks.Current.OnPointerDown(eventData);
+            field.OnPointerDown(eventData);
         }
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (ScreenLinks.Current.HasGamePlay)
+        if (ScreenLinks.PlayField is { HasGamePlay: true } field)
         {
-            ScreenLinks.Current.OnPointerUp(eventData);
+            field.OnPointerUp(eventData);
         }
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (ScreenLinks.Current.HasGamePlay)
+        if (ScreenLinks.PlayField is { HasGamePlay: true } field)
         {
-            ScreenLinks.Current.OnDrag(eventData);
+            field.OnDrag(eventData);
         }
     }
 }

@@ -7,6 +7,7 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Ads;
+using Inkway.Game.Services;
 
 namespace Inkway.Game.UI.Result;
 
@@ -54,7 +55,7 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
 
         if (ProgressText is not null)
         {
-            var (painted, total) = ScreenLinks.Current.CountPaintedCells();
+            var (painted, total) = ScreenLinks.Flow.CountPaintedCells();
             var percent = total > 0 ? (int)(painted / (float)total * 100f) : 0;
             ProgressText.Content = Texts.Format(TextKeys.FailCompleted, ("percent", percent));
         }
@@ -67,8 +68,8 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
             return;
         }
 
-        var links = ScreenLinks.Current;
-        Show(links.ShowAd && links.IsRewardedVideoReady(AdPlacement.SkipReward));
+        var ads = ScreenLinks.Rewarded;
+        Show(ads.ShowAd && ads.IsRewardedVideoReady(AdPlacement.SkipReward));
     }
 
     // A pop-up opened in the same frame as the old one was dismissed keeps the slot when the old one goes.
@@ -84,29 +85,22 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
 
     public void Restart(bool needAds)
     {
-        var links = ScreenLinks.Current;
-        var level = links.CurrentLevel;
-        if (!links.UseALevel && needAds && links.CanPlayInterstitial)
+        var flow = ScreenLinks.Flow;
+        if (needAds && InterstitialRule.IsDue(ScreenLinks.Interstitials, InterstitialMoment.RestartButton))
         {
             Log.Info("Play ads");
-            links.ShowInterstitial((isReqSucc, _, _) =>
-            {
-                if (isReqSucc)
-                {
-                    links.PlayedInterstitialAds();
-                    links.PE_FailPageInterstitialOnClickRestart(level);
-                }
-            });
+
+            // The restart does not wait for the ad: the new board is built under it.
+            InterstitialRule.Show(ScreenLinks.Interstitials, ScreenLinks.Analytics, InterstitialMoment.RestartButton, flow.CurrentLevel);
         }
 
-        links.Score = 0;
-        links.Restart();
+        flow.Score = 0;
+        flow.Restart();
     }
 
     public void OnClickNoThanks()
     {
-        var links = ScreenLinks.Current;
-        links.PE_VideoReviveClick(false, links.CurrentLevel);
+        ScreenLinks.Analytics.PE_VideoReviveClick(false, ScreenLinks.Flow.CurrentLevel);
         StopRoutine(CountDownRoutine);
         Restart(true);
     }
@@ -122,11 +116,10 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
             return;
         }
 
-        var links = ScreenLinks.Current;
-        links.PE_VideoReviveClick(true, links.CurrentLevel);
+        ScreenLinks.Analytics.PE_VideoReviveClick(true, ScreenLinks.Flow.CurrentLevel);
         StopRoutine(CountDownRoutine);
         m_waitingForVideo = true;
-        links.ShowRewardedVideo(OnReviveVideo, AdPlacement.SkipReward);
+        ScreenLinks.Rewarded.ShowRewardedVideo(OnReviveVideo, AdPlacement.SkipReward);
     }
 
     public void Show(bool canRevive)
@@ -193,11 +186,11 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
     public IEnumerator DoReviveDelay()
     {
         yield return new WaitForSecondsRealtime(0.1f);
-        var links = ScreenLinks.Current;
-        var level = links.CurrentLevel;
-        links.PE_VideoRevive(level);
-        links.RE_VideRevive();
-        links.Revive();
+        var flow = ScreenLinks.Flow;
+        var analytics = ScreenLinks.Analytics;
+        analytics.PE_VideoRevive(flow.CurrentLevel);
+        analytics.RE_VideRevive();
+        flow.Revive();
     }
 
     /// <summary>Outcome of a revive video that was not shown or not finished: the level restarts without an interstitial.</summary>

@@ -16,7 +16,7 @@ public sealed class ResultScoreUI : UIScreen
 
     public void Refresh()
     {
-        var links = ScreenLinks.Current;
+        var links = ScreenLinks.Flow;
         if (ScoreText is not null)
         {
             ScoreText.Content = links.Score.ToString(CultureInfo.InvariantCulture);
@@ -24,7 +24,7 @@ public sealed class ResultScoreUI : UIScreen
 
         if (BestScoreText is not null)
         {
-            BestScoreText.Content = Texts.Format(TextKeys.ResultBestScore, ("score", links.BestScore));
+            BestScoreText.Content = Texts.Format(TextKeys.ResultBestScore, ("score", ScreenLinks.Profile.BestScore));
             BestScoreText.GameObject.SetActive(!links.IsNewRecord);
         }
 

@@ -28,8 +28,7 @@ public sealed class SkipButton : Component
 
     protected override void Update()
     {
-        var links = ScreenLinks.Current;
-        if (!links.IsGameState)
+        if (!ScreenLinks.Flow.IsGameState)
         {
             return;
         }
@@ -51,10 +50,10 @@ public sealed class SkipButton : Component
             return;
         }
 
-        var links = ScreenLinks.Current;
-        var available = links.CurrentLevel >= StartShowLevel
-            && links.ShowAd
-            && links.IsRewardedVideoReady(AdPlacement.SkipReward);
+        var ads = ScreenLinks.Rewarded;
+        var available = ScreenLinks.Flow.CurrentLevel >= StartShowLevel
+            && ads.ShowAd
+            && ads.IsRewardedVideoReady(AdPlacement.SkipReward);
         SetShown(available);
     }
 
@@ -62,7 +61,7 @@ public sealed class SkipButton : Component
     {
         m_lastClickSkipTime = Time.GameTime;
         Hide();
-        ScreenLinks.Current.ShowRewardedVideo(m_onVideo ??= OnSkipVideo, AdPlacement.SkipReward);
+        ScreenLinks.Rewarded.ShowRewardedVideo(m_onVideo ??= OnSkipVideo, AdPlacement.SkipReward);
     }
 
     private void OnSkipVideo(bool isReqSucc, bool isRewarded, Advertiser ad)
@@ -72,12 +71,13 @@ public sealed class SkipButton : Component
             return;
         }
 
-        var links = ScreenLinks.Current;
-        var level = links.CurrentLevel;
-        links.LastRewardVideoLevel = level;
-        links.PE_SkipClick(level);
-        links.LevelNum = GGame.Saturating.Add(links.LevelNum, 1);
-        links.NextLevel();
+        var flow = ScreenLinks.Flow;
+        var profile = ScreenLinks.Profile;
+        var level = flow.CurrentLevel;
+        ScreenLinks.Rewarded.LastRewardVideoLevel = level;
+        ScreenLinks.Analytics.PE_SkipClick(level);
+        profile.LevelNum = GGame.Saturating.Add(profile.LevelNum, 1);
+        flow.NextLevel();
     }
 
     // SetActive itself ignores a destroyed button and a state it already has.

@@ -1,6 +1,7 @@
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Services;
 using Inkway.Game.UI.Reward;
 
 namespace Inkway.Game.UI.Result;
@@ -59,23 +60,16 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
             return;
         }
 
-        var links = ScreenLinks.Current;
-        var level = links.CurrentLevel;
-        if (links.UseALevel || !links.CanPlayInterstitial)
+        var ads = ScreenLinks.Interstitials;
+        if (!InterstitialRule.IsDue(ads, InterstitialMoment.NextLevelButton))
         {
             NextLevel();
             return;
         }
 
         m_waitingForAd = true;
-        links.ShowInterstitial((isReqSucc, _, _) =>
+        InterstitialRule.Show(ads, ScreenLinks.Analytics, InterstitialMoment.NextLevelButton, ScreenLinks.Flow.CurrentLevel, () =>
         {
-            if (isReqSucc)
-            {
-                links.PlayedInterstitialAds();
-                links.PE_SuccessPageInterstitialOnClickNext(level);
-            }
-
             m_waitingForAd = false;
             NextLevel();
         });
@@ -86,7 +80,7 @@ public sealed class SuccScreen : UISingletonScreen<SuccScreen>
     {
         if (!SkinReward.TryOffer())
         {
-            ScreenLinks.Current.NextLevel();
+            ScreenLinks.Flow.NextLevel();
         }
     }
 }

@@ -50,11 +50,12 @@ public sealed class SkinReward : UIScreen
     /// </summary>
     public static bool TryOffer()
     {
-        var links = ScreenLinks.Current;
+        var flow = ScreenLinks.Flow;
+        var ads = ScreenLinks.Rewarded;
         var user = Game.User;
         var skins = Game.SkinManager;
         if (UIManager.Instance is not { } manager
-            || !SkinRewardRule.ShouldOffer(links.CurrentLevel, user.LevelNum, user.LastSkinRewardLevel.Value, skins.HasVideoRewardSkin(), () => links.IsRewardedVideoReady(VideoPlacement))
+            || !SkinRewardRule.ShouldOffer(flow.CurrentLevel, user.LevelNum, user.LastSkinRewardLevel.Value, skins.HasVideoRewardSkin(), () => ads.IsRewardedVideoReady(VideoPlacement))
             || skins.GetRandVideoRewardSkin() is not { } skin
             || manager.ShowSkinReward() is not { } popup)
         {
@@ -62,7 +63,7 @@ public sealed class SkinReward : UIScreen
         }
 
         // Marks the offer in flight; every way out of the pop-up writes -1 again.
-        user.SkinRewardToPlayed.Value = links.CurrentLevel;
+        user.SkinRewardToPlayed.Value = flow.CurrentLevel;
         popup.Setup(skin.SkinId);
         return true;
     }
@@ -86,8 +87,8 @@ public sealed class SkinReward : UIScreen
         }
 
         m_videoAsked = true;
-        Report(ga => ga.PE_SkinRewardClick(true, ScreenLinks.Current.CurrentLevel));
-        ScreenLinks.Current.ShowRewardedVideo(OnVideoDone, VideoPlacement);
+        Report(ga => ga.PE_SkinRewardClick(true, ScreenLinks.Flow.CurrentLevel));
+        ScreenLinks.Rewarded.ShowRewardedVideo(OnVideoDone, VideoPlacement);
     }
 
     public void OnClickCancel()
@@ -98,7 +99,7 @@ public sealed class SkinReward : UIScreen
         }
 
         Game.User.SkinRewardToPlayed.Value = -1;
-        Report(ga => ga.PE_SkinRewardClick(false, ScreenLinks.Current.CurrentLevel));
+        Report(ga => ga.PE_SkinRewardClick(false, ScreenLinks.Flow.CurrentLevel));
         Close();
     }
 
@@ -111,7 +112,7 @@ public sealed class SkinReward : UIScreen
 
         m_closed = true;
         GameObject.Destroy(GameObject);
-        ScreenLinks.Current.NextLevel();
+        ScreenLinks.Flow.NextLevel();
     }
 
     public IEnumerator DoUseDelay()
@@ -122,7 +123,7 @@ public sealed class SkinReward : UIScreen
         Game.SkinManager.UnlockSkin(m_skinId);
         Game.SkinManager.CurrentSkinId.Value = m_skinId;
         user.LastSkinRewardLevel.Value = user.LevelNum;
-        var level = ScreenLinks.Current.CurrentLevel;
+        var level = ScreenLinks.Flow.CurrentLevel;
         Report(ga =>
         {
             ga.RE_VideoSkin();
@@ -142,7 +143,7 @@ public sealed class SkinReward : UIScreen
     {
         if (LevelText is not null)
         {
-            LevelText.Content = Texts.Format(TextKeys.RewardLevelPassed, ("level", ScreenLinks.Current.CurrentLevel));
+            LevelText.Content = Texts.Format(TextKeys.RewardLevelPassed, ("level", ScreenLinks.Flow.CurrentLevel));
         }
 
         BtnCancel?.SetActive(false);
