@@ -56,13 +56,7 @@ public static class MainScene
         // The flow survives scene loads, so it sits at the top of the tree rather than under the scene root.
         var flowObject = new GameObject(nameof(GamePlay));
         var flow = flowObject.AddComponent<GamePlay>();
-        flow.GameCamera = camera;
-        flow.CamGamePos = marker.Transform;
         flow.GameManager = board;
-        flow.Grid = board.Grid;
-        flow.ObjectPoolManager = board.ObjectPoolManager;
-        flow.DebugTemplate = board.DebugTemplate;
-        flow.PlayerController = board.PlayerController;
         flow.ResultParticle = CreateResultParticle(root.Transform);
         board.ResultAnchor = flow.ResultParticle.Transform;
         flowObject.AddComponent<DesktopInput>();

@@ -52,11 +52,10 @@ public sealed class BoardBuildTests
         using var w = new BoardWorld();
         w.Host.World.Resources = new Inkway.Engine.Resources.ResourceStore(
             Inkway.Engine.Resources.ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("no content"));
-        w.Board.CurrentLevel = 10;
-        w.Board.LoadLevel();
+        w.Board.LoadLevel(10);
         w.Host.Step();
         var first = w.Board.CellDict.Keys.ToHashSet();
-        w.Board.LoadLevel();
+        w.Board.LoadLevel(10);
         w.Host.Step();
 
         Assert.Equal(first, w.Board.CellDict.Keys.ToHashSet());

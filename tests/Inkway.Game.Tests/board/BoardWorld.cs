@@ -26,8 +26,8 @@ internal sealed class BoardWorld : IDisposable
         cameraObject.Transform.Position = new Vector3(4f, 6f, -30f);
         Camera = cameraObject.AddComponent<Camera>();
         Board = BoardSetup.Create(null, Camera, static () => null);
-        Board.GameSuccess = () => Successes++;
-        Board.GameFail = () => Failures++;
+        Board.Won += () => Successes++;
+        Board.CarDied += () => Failures++;
         var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
         var pad = GameObject.CreateUI("TouchPad", canvas.Transform).AddComponent<InputSurface>();
         pad.Pressed += e => Controller.OnPress(e.Position);

@@ -28,6 +28,9 @@ public sealed class PlayerActor : Component
     public int EnemyLayer;
     public bool IsDeath;
 
+    /// <summary>The controller that placed this car, and through it the board it drives on.</summary>
+    public PlayerController? Controller;
+
     /// <summary>Looks of the pieces the car breaks into, taken in turn; none: no pieces.</summary>
     public Material[] DebrisMaterials = [];
 
@@ -45,12 +48,12 @@ public sealed class PlayerActor : Component
     public void Death()
     {
         IsDeath = true;
-        var board = GameManager.Instance;
-        board?.PlayerController?.OnDeath();
+        var board = Controller?.Board;
+        Controller?.OnDeath();
         Mesh?.GameObject.SetActive(false);
         DyingParticle?.Play();
         ShowBreak(board);
-        board?.GameFail?.Invoke();
+        board?.ReportCarDied();
     }
 
     // The camera shakes with a white flash, the car flies apart and a ring spreads where it was: a death must

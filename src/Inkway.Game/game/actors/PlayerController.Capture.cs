@@ -14,7 +14,7 @@ public sealed partial class PlayerController
     /// </summary>
     public void Fill()
     {
-        var board = GameManager.Instance;
+        var board = Board;
         if (board is null)
         {
             return;
@@ -57,7 +57,7 @@ public sealed partial class PlayerController
         // A car pressing against the edge captures in every step; only the capture that completes the board reports the win.
         if (result.Won && result.NewTerritory.Length > 0)
         {
-            board.GameSuccess?.Invoke();
+            board.ReportWon();
         }
     }
 

@@ -16,7 +16,7 @@ public sealed partial class PlayerController
     /// <summary>Drives the car by one physics step of <paramref name="deltaTime"/> seconds.</summary>
     private void Move(float deltaTime)
     {
-        var board = GameManager.Instance;
+        var board = Board;
         if (IsDeath || Player is null || !Player.IsAlive || board is null)
         {
             return;

@@ -14,6 +14,10 @@ namespace Inkway.Game.Actors;
 public sealed partial class PlayerController : Component
 {
     public Template? PlayerTemplate;
+
+    /// <summary>The board the car drives on; handed over when the play field is built.</summary>
+    public GameManager? Board;
+
     public PlayerActor? Player;
     public float InputSens;
     public bool IsInputDisabled;
@@ -125,7 +129,7 @@ public sealed partial class PlayerController : Component
     public void Reset(LevelModel levelModel)
     {
         ArgumentNullException.ThrowIfNull(levelModel);
-        var board = GameManager.Instance;
+        var board = Board;
         IsDeath = false;
         m_cam = board?.GameCamera;
         m_plane = new Plane(new Vector3(0, 0, -1), -0.4f);
@@ -136,6 +140,7 @@ public sealed partial class PlayerController : Component
 
         var template = PlayerTemplate ?? throw new InvalidOperationException("the car controller has no car template");
         Player = template.Instantiate<PlayerActor>();
+        Player.Controller = this;
         var d = levelModel.Dimensions;
         Player.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, 0f, 0f);
         Player.Coord = new Vec2i(d.x / 2, 0);

@@ -38,6 +38,7 @@ public static class BoardSetup
         var controllerObject = new GameObject("PlayerController", root.Transform);
         var controller = controllerObject.AddComponent<PlayerController>();
         controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel);
+        controller.Board = board;
         board.PlayerController = controller;
         return board;
     }

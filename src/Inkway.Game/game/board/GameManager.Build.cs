@@ -23,9 +23,10 @@ public sealed partial class GameManager
     /// <summary>Shared look of the four border blocks: darker than the walls, so the board stands out from its frame.</summary>
     public Material? BorderMaterial;
 
-    /// <summary>Clears the old board, loads the current level's board file, builds it and places the car.</summary>
-    public void LoadLevel()
+    /// <summary>Clears the old board, loads the board file of <paramref name="level"/> (1-based), builds it and places the car.</summary>
+    public void LoadLevel(int level)
     {
+        CurrentLevel = level;
         var grid = Grid ?? throw new InvalidOperationException("the board has no root node (Grid)");
         for (var i = grid.ChildCount - 1; i >= 0; i--)
         {

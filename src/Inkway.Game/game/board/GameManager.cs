@@ -11,8 +11,9 @@ namespace Inkway.Game.Board;
 
 /// <summary>
 /// The board: builds it from the current level's file, keeps its index <see cref="CellDict"/> and the capture
-/// state beside it, and holds the materials trail and territory squares share. The game flow owns the level
-/// number and the camera's scene values; it sets them here before each <see cref="LoadLevel"/>.
+/// state beside it, and holds the materials trail and territory squares share. It owns its scene values (root,
+/// template registry, camera, car controller), set once by <see cref="BoardSetup.Create"/>; the game flow hands it
+/// only the level number to build, and hears of the end of a run through <see cref="Won"/> and <see cref="CarDied"/>.
 /// </summary>
 public sealed partial class GameManager : Component
 {
@@ -73,11 +74,11 @@ public sealed partial class GameManager : Component
     /// <summary>Capture state mirrored from the cells' marks; rebuilt with the board.</summary>
     public CaptureBoard Capture { get; private set; } = new(1, 1);
 
-    /// <summary>Called once when the last free cell becomes territory (the flow's success entry).</summary>
-    public Action? GameSuccess { get; set; }
+    /// <summary>Raised once when the last free cell becomes territory.</summary>
+    public event Action? Won;
 
-    /// <summary>Called when the car dies (the flow's failure entry; it ignores repeats).</summary>
-    public Action? GameFail { get; set; }
+    /// <summary>Raised when the car dies (the flow ignores repeats).</summary>
+    public event Action? CarDied;
 
     /// <summary>Cells of the board (walls excluded).</summary>
     public int CellCount => Capture.KeyCount;
@@ -87,6 +88,12 @@ public sealed partial class GameManager : Component
 
     /// <summary>Share of the board that is territory, in percent (0 to 100).</summary>
     public float PaintedPercent => CellCount == 0 ? 0f : 100f * TerritoryCount / CellCount;
+
+    /// <summary>The capture that completed the board.</summary>
+    public void ReportWon() => Won?.Invoke();
+
+    /// <summary>The car on this board died.</summary>
+    public void ReportCarDied() => CarDied?.Invoke();
 
     protected override void Awake()
     {

@@ -167,7 +167,7 @@ public sealed partial class GamePlay
             // The board's own framing: the marker's height and depth alone cannot show a large board whole.
             var target = GameManager is { } board && board.IsAlive
                 ? board.GetCameraGamePosition()
-                : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : m_startCamPos;
+                : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : StartCamPos;
             m_cameraMove = camera.Transform.DOMove(target, MotionPreference.Reduced ? ReducedCameraMoveSeconds : CameraMoveSeconds);
             yield return m_cameraMove.WaitForCompletion();
             m_cameraMove = null;

@@ -26,9 +26,9 @@ public sealed partial class GamePlay
 
         GameServices.Profile.InitProfile();
         LevelDatasA = LevelContent.LoadTable();
-        if (GameCamera is not null)
+        if (m_board is not null && GameCamera is not null)
         {
-            m_startCamPos = GameCamera.Transform.Position;
+            m_board.StartCamPos = GameCamera.Transform.Position;
         }
     }
 
@@ -59,5 +59,10 @@ public sealed partial class GamePlay
         }
     }
 
-    protected override void OnDestroy() => SceneService.Release(this, ref s_instance);
+    protected override void OnDestroy()
+    {
+        // A flow that lost the claim must not end the runs of the board the live one plays on.
+        GameManager = null;
+        SceneService.Release(this, ref s_instance);
+    }
 }

@@ -39,7 +39,6 @@ public sealed partial class GamePlay : MonoSingleton<GamePlay>
     public GameState GameState = GameState.Hall;
     private bool m_isStageReady;
     private float m_progress;
-    public Camera? GameCamera;
     private int m_score;
     private bool m_hasShowGuiding;
     public bool IsNewRecord;
@@ -52,18 +51,72 @@ public sealed partial class GamePlay : MonoSingleton<GamePlay>
     private int m_themeIdx;
     public int HitBoxLayerMask;
     public int GroundLayerMask;
-    public LevelTable_LevelDatas? LevelDatasA;
-    public Transform? Grid;
     public bool NeedTransitionCamera;
     public float CamTranXLeft = -4f;
     public float CamTranXRight = 4f;
-    public ObjectPoolManager? ObjectPoolManager;
-    public Template? DebugTemplate;
-    public Transform? CamGamePos;
-    private Vector3 m_startCamPos;
-    public PlayerController? PlayerController;
-    public float EnemySpeed = 1f;
-    public GameManager? GameManager;
+    private GameManager? m_board;
+
+    /// <summary>
+    /// The board, the one owner of the scene values the flow works with (root, templates, camera, car); the flow
+    /// hears of the end of a run from it.
+    /// </summary>
+    public GameManager? GameManager
+    {
+        get => m_board;
+        set
+        {
+            if (m_board is not null)
+            {
+                m_board.Won -= GameSuccess;
+                m_board.CarDied -= GameFail;
+            }
+
+            m_board = value;
+            if (value is not null)
+            {
+                value.Won += GameSuccess;
+                value.CarDied += GameFail;
+            }
+        }
+    }
+
+    public Camera? GameCamera => m_board?.GameCamera;
+
+    /// <summary>The level table loaded when the flow was created; the board builds from it.</summary>
+    public LevelTable_LevelDatas? LevelDatasA
+    {
+        get => m_board?.LevelDatasA;
+        set
+        {
+            if (m_board is not null)
+            {
+                m_board.LevelDatasA = value;
+            }
+        }
+    }
+
+    public Transform? Grid => m_board?.Grid;
+
+    public ObjectPoolManager? ObjectPoolManager => m_board?.ObjectPoolManager;
+
+    public Template? DebugTemplate => m_board?.DebugTemplate;
+
+    public Transform? CamGamePos => m_board?.CamGamePos;
+
+    public PlayerController? PlayerController => m_board?.PlayerController;
+
+    /// <summary>Patrol speed of all enemies, board units per second.</summary>
+    public float EnemySpeed
+    {
+        get => m_board?.EnemySpeed ?? 1f;
+        set
+        {
+            if (m_board is not null)
+            {
+                m_board.EnemySpeed = value;
+            }
+        }
+    }
 
     /// <summary>The board is built and the camera is in place; input is accepted only when true.</summary>
     public bool IsStageReady => m_isStageReady;
@@ -107,7 +160,7 @@ public sealed partial class GamePlay : MonoSingleton<GamePlay>
     public int ThemeIndex => m_themeIdx;
 
     /// <summary>Camera position recorded at creation; its height and depth are kept at every board load.</summary>
-    public Vector3 StartCamPos => m_startCamPos;
+    public Vector3 StartCamPos => m_board?.StartCamPos ?? Vector3.Zero;
 
     /// <summary>The board index of the current level.</summary>
     public Dictionary<Vec2i, CellActor> CellDict => GameManager?.CellDict ?? [];
