@@ -1,4 +1,5 @@
 using Inkway.Engine.UI;
+using Inkway.Game.Actors;
 using Inkway.Game.Ads;
 using Inkway.Game.Analytics;
 using Inkway.Game.Play;
@@ -82,6 +83,8 @@ public sealed class GameScreenLinks : LiveServices, IScreenLinks
     public void OnPointerUp(PointerEventData eventData) => Flow?.OnPointerUp(eventData);
 
     public void OnDrag(PointerEventData eventData) => Flow?.OnDrag(eventData);
+
+    public void OnSteer(CarInput input) => Flow?.OnSteer(input);
 
     public bool ShowAd => GAWrapper.ShowAd;
 

@@ -30,9 +30,9 @@ internal sealed class BoardWorld : IDisposable
         Board.CarDied += () => Failures++;
         var canvas = GameObject.CreateUI("Canvas").AddComponent<Canvas>();
         var pad = GameObject.CreateUI("TouchPad", canvas.Transform).AddComponent<InputSurface>();
-        pad.Pressed += e => Controller.OnPress(e.Position);
-        pad.Dragged += e => Controller.OnDrag(e.Position);
-        pad.Released += _ => Controller.OnPressUp();
+        pad.Pressed += e => Controller.Take(CarInput.Press(e.Position, e.Time));
+        pad.Dragged += e => Controller.Take(CarInput.Drag(e.Position, e.Time));
+        pad.Released += e => Controller.Take(CarInput.Release(e.Position, e.Time));
         Host.Step();
     }
 

@@ -89,4 +89,6 @@ internal sealed class RecordingServices : IGameServices
     public void EarnCoins(int amount)
     {
     }
+
+    public bool CoversGameThisFrame => false;
 }

@@ -51,4 +51,20 @@ public sealed class DesktopInputTests
         Assert.Equal(2, w.Recorder.Count("RequestPause"));
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Keys_pressed_while_an_ad_covers_the_game_neither_steer_nor_pause()
+    {
+        using var w = new FlowWorld();
+        w.WaitReady();
+        w.Recorder.CoversGameThisFrame = true;
+        w.Host.PressKey(Key.Up);
+        w.Host.PressKey(Key.Escape);
+        Assert.Equal(Vec2i.Zero, w.Flow.PlayerController!.NextDirection);
+        Assert.Equal(0, w.Recorder.Count("RequestPause"));
+
+        w.Recorder.CoversGameThisFrame = false;
+        w.Host.PressKey(Key.Up);
+        Assert.Equal(Vec2i.Up, w.Flow.PlayerController.NextDirection);
+    }
 }

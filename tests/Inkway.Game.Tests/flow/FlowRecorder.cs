@@ -91,4 +91,7 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
     public void HideSkipButton() => Calls.Add("HideSkipButton");
 
     public void RequestPause() => Calls.Add("RequestPause");
+
+    /// <summary>A full-screen ad lies over the game.</summary>
+    public bool CoversGameThisFrame { get; set; }
 }

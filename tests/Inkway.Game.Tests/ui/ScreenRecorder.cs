@@ -1,4 +1,5 @@
 using Inkway.Engine.UI;
+using Inkway.Game.Actors;
 using Inkway.Game.Ads;
 using Inkway.Game.UI;
 
@@ -70,6 +71,8 @@ internal sealed class ScreenRecorder : IScreenLinks
     public void OnPointerUp(PointerEventData eventData) => Calls.Add("OnPointerUp");
 
     public void OnDrag(PointerEventData eventData) => Calls.Add("OnDrag");
+
+    public void OnSteer(CarInput input) => Calls.Add($"OnSteer({input.Kind}, {input.Direction})");
 
     public void ShowInterstitial(AdCallback callback)
     {

@@ -49,13 +49,33 @@ public sealed partial class PlayerController : Component
     /// <summary>Direction queued by the last swipe (or key).</summary>
     public Vec2i NextDirection => m_nextDir;
 
-    /// <summary>A pointer went down: the car stops where it is until a swipe gives a new direction.</summary>
-    public void OnPress() => OnPress(World.Input.PointerPosition);
+    /// <summary>Takes one instruction, whichever device gave it: the one way the player's input reaches the car.</summary>
+    public void Take(CarInput input)
+    {
+        switch (input.Kind)
+        {
+            case CarInputKind.Press:
+                OnPress(input.Position, input.Time);
+                break;
+            case CarInputKind.Drag:
+                OnDrag(input.Position, input.Time);
+                break;
+            case CarInputKind.Release:
+                OnPressUp();
+                break;
+            case CarInputKind.Steer:
+                QueueDirection(input.Direction);
+                break;
+            case CarInputKind.Stop:
+                Stop();
+                break;
+        }
+    }
 
-    /// <inheritdoc cref="OnPress()"/>
-    public void OnPress(Vector2 screenPosition) => OnPress(screenPosition, World.Clock.RealTime);
-
-    /// <summary>A press at <paramref name="screenPosition"/> that happened at <paramref name="time"/> (seconds of the pointer's clock).</summary>
+    /// <summary>
+    /// A pointer went down at <paramref name="screenPosition"/> at <paramref name="time"/> (seconds of the pointer's
+    /// clock): the car stops where it is until a swipe gives a new direction.
+    /// </summary>
     public void OnPress(Vector2 screenPosition, double time)
     {
         m_isPressed = true;
@@ -67,14 +87,9 @@ public sealed partial class PlayerController : Component
     /// <summary>The pointer was released; the car keeps its direction.</summary>
     public void OnPressUp() => m_isPressed = false;
 
-    /// <summary>A drag event: recognises a swipe between this event and the previous one.</summary>
-    public void OnDrag() => OnDrag(World.Input.PointerPosition);
-
-    /// <inheritdoc cref="OnDrag()"/>
-    public void OnDrag(Vector2 screenPosition) => OnDrag(screenPosition, World.Clock.RealTime);
-
     /// <summary>
-    /// A drag event at <paramref name="time"/> (seconds of the pointer's clock). Besides the rule between consecutive
+    /// A drag event at <paramref name="time"/> (seconds of the pointer's clock): recognises a swipe between this
+    /// event and the previous one. Besides the rule between consecutive
     /// events, a pointer that has moved past the threshold along one axis within the last <see cref="SwipeWindow"/>
     /// seconds swipes too: a mouse read once per frame moves less per event the higher the frame rate.
     /// </summary>

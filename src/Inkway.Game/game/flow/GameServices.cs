@@ -29,4 +29,6 @@ public static class GameServices
     public static IPlayAnalytics Analytics => Current;
 
     public static IDeviceFeedback Feedback => Current;
+
+    public static IAdOverlay AdOverlay => Current;
 }

@@ -7,4 +7,4 @@ namespace Inkway.Game.Flow;
 /// (<see cref="GameServices.Current"/>) so that they are wired in one place (<see cref="LiveGameServices"/>) and
 /// replaced by a recorder in tests. A flow object names only the part it uses, through the accessors of <see cref="GameServices"/>.
 /// </summary>
-public interface IGameServices : IPlayerProfile, IInterstitialAds, IPlayAnalytics, IDeviceFeedback;
+public interface IGameServices : IPlayerProfile, IInterstitialAds, IPlayAnalytics, IDeviceFeedback, IAdOverlay;

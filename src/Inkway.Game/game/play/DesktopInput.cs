@@ -4,9 +4,9 @@ using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
+using Inkway.Game.Actors;
 using Inkway.Game.Flow;
 using Inkway.Game.Keys;
-using Inkway.Game.Platform.Ads;
 using Inkway.Game.UI;
 
 namespace Inkway.Game.Play;
@@ -17,7 +17,8 @@ namespace Inkway.Game.Play;
 /// would; the pause key (Esc) or gamepad Start ask for the pause overlay. Only a running, unpaused level listens, and only while the in-game screen has the input: nothing
 /// covers the play field (a result pop-up, the shop, the settings) and the keys are not the focus's (Space on a
 /// focused in-game button presses the button). A lost window focus pauses whenever a timer runs against the
-/// player: during play and on the result screens (the revive countdown).
+/// player: during play and on the result screens (the revive countdown). Directions and stops take the pointer's
+/// way to the car (<see cref="IPlayFieldInput"/>).
 /// </summary>
 public sealed class DesktopInput : Component
 {
@@ -35,9 +36,9 @@ public sealed class DesktopInput : Component
 
     protected override void Update()
     {
-        var flow = GamePlay.Instance;
+        var field = ScreenLinks.PlayField;
         // An ad drawn over the game takes the keys too, not only the pointer.
-        if (flow is null || !flow.IsGameState || Time.TimeScale <= 0f || SimulatedAds.CoveredThisFrame)
+        if (!field.HasGamePlay || !ScreenLinks.Flow.IsGameState || Time.TimeScale <= 0f || GameServices.AdOverlay.CoversGameThisFrame)
         {
             return;
         }
@@ -65,20 +66,14 @@ public sealed class DesktopInput : Component
             return;
         }
 
-        var car = flow.PlayerController;
-        if (car is null || !flow.IsStageReady)
-        {
-            return;
-        }
-
         if (stop)
         {
-            car.Stop();
+            field.OnSteer(CarInput.Stop);
         }
 
         if (dir != Vec2i.Zero)
         {
-            car.QueueDirection(dir);
+            field.OnSteer(CarInput.Steer(dir));
         }
     }
 

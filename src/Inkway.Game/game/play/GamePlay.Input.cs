@@ -1,4 +1,5 @@
 using Inkway.Engine.UI;
+using Inkway.Game.Actors;
 using Inkway.Game.Flow;
 
 namespace Inkway.Game.Play;
@@ -13,13 +14,43 @@ public sealed partial class GamePlay
     private bool HasUndeliveredPress => World.Input.PointerPressedThisFrame && m_padPressFrame != World.Clock.FrameCount;
 
     /// <summary>A press on the play field; ignored until the board is ready and after the run has ended.</summary>
-    public void OnPointerDown(PointerEventData? eventData)
+    public void OnPointerDown(PointerEventData eventData)
     {
-        if (eventData is not null)
+        ArgumentNullException.ThrowIfNull(eventData);
+        m_padPressFrame = World.Clock.FrameCount;
+        Press(CarInput.Press(eventData.Position, eventData.Time));
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        m_isPressed = false;
+        Drive(CarInput.Release(eventData.Position, eventData.Time));
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        m_isPressed = false;
+        Drive(CarInput.Drag(eventData.Position, eventData.Time));
+    }
+
+    /// <summary>A direction or a stop from a key or the gamepad; taken during play once the board is ready.</summary>
+    public void OnSteer(CarInput input)
+    {
+        if (input.Kind is not (CarInputKind.Steer or CarInputKind.Stop) || !IsGameState || !m_isStageReady)
         {
-            m_padPressFrame = World.Clock.FrameCount;
+            return;
         }
 
+        Drive(input);
+    }
+
+    /// <summary>The input pad missed this frame's press (it landed on a button): it happened where the pointer is now.</summary>
+    private void PollPress() => Press(CarInput.Press(World.Input.PointerPosition, World.Clock.RealTime));
+
+    private void Press(CarInput press)
+    {
         m_isPressed = false;
         if (!m_isStageReady || GameState == GameState.Result)
         {
@@ -33,35 +64,9 @@ public sealed partial class GamePlay
         }
 
         m_hasShowGuiding = true;
-        if (eventData is null)
-        {
-            PlayerController?.OnPress();
-        }
-        else
-        {
-            PlayerController?.OnPress(eventData.Position, eventData.Time);
-        }
+        Drive(press);
     }
 
-    public void OnPointerUp(PointerEventData? eventData)
-    {
-        _ = eventData;
-        m_isPressed = false;
-        PlayerController?.OnPressUp();
-    }
-
-    public void OnDrag(PointerEventData? eventData)
-    {
-        m_isPressed = false;
-
-        // The event's own position and time: several drag events can arrive within one frame.
-        if (eventData is null)
-        {
-            PlayerController?.OnDrag();
-        }
-        else
-        {
-            PlayerController?.OnDrag(eventData.Position, eventData.Time);
-        }
-    }
+    // Every device's input reaches the car here.
+    private void Drive(CarInput input) => PlayerController?.Take(input);
 }

@@ -55,7 +55,7 @@ public sealed partial class GamePlay
         // The input pad may miss a press that lands on a button; polling makes every press stop the car.
         if (GameState != GameState.Result && HasUndeliveredPress)
         {
-            OnPointerDown(null);
+            PollPress();
         }
     }
 
