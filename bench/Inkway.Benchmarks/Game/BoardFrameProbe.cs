@@ -136,7 +136,7 @@ internal static class BoardFrameProbe
         board.ResetLevel();
         if (board.GameCamera is { } camera)
         {
-            camera.Transform.Position = board.GetCameraGamePosition();
+            camera.Transform.Position = board.Framing.GetCameraGamePosition();
         }
 
         GC.Collect();

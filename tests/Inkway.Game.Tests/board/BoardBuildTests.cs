@@ -59,7 +59,7 @@ public sealed class BoardBuildTests
         w.Host.Step();
 
         Assert.Equal(first, w.Board.CellDict.Keys.ToHashSet());
-        w.Camera.Transform.Position = w.Board.GetCameraGamePosition();
+        w.Camera.Transform.Position = w.Board.Framing.GetCameraGamePosition();
         var d = w.Board.LevelModel.Dimensions;
         foreach (var corner in new[] { new Vector3(-0.5f, -0.5f, 0f), new Vector3(d.x - 0.5f, d.y - 0.5f, 0f) })
         {

@@ -65,12 +65,12 @@ public sealed class BoardLookTests
         w.Camera.FieldOfView = 50f;
         var store = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("no content"));
         var table = LevelContent.LoadTable(store);
-        var (left, right, bottom, top) = w.Board.ViewBand(width, height);
+        var (left, right, bottom, top) = w.Board.Framing.ViewBand(width, height);
         foreach (var row in table.LevelDatas)
         {
             var model = LevelContent.LoadBoard(store, row.Name);
             w.Board.LevelModel = model;
-            w.Camera.Transform.Position = w.Board.GetCameraGamePosition();
+            w.Camera.Transform.Position = w.Board.Framing.GetCameraGamePosition();
             var d = model.Dimensions;
             var xs = new List<float>();
             var ys = new List<float>();

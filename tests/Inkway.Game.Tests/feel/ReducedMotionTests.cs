@@ -48,7 +48,7 @@ public sealed class ReducedMotionTests
             game.Flow.ResetGame(false);
             var start = game.Host.World.Clock.GameTime;
             game.RunUntil(() => game.Flow.IsStageReady, "the board never became ready");
-            Assert.Equal(game.Board.GetCameraGamePosition(), camera.Transform.Position);
+            Assert.Equal(game.Board.Framing.GetCameraGamePosition(), camera.Transform.Position);
             return (float)(game.Host.World.Clock.GameTime - start);
         }
 

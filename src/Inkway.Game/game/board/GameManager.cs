@@ -61,6 +61,8 @@ public sealed partial class GameManager : Component
 
     private Vector3 m_startCamPos;
 
+    public GameManager() => Framing = new BoardFraming(this);
+
     /// <summary>The board currently built, or null before the first load.</summary>
     public static GameManager? Instance { get; private set; }
 
@@ -70,6 +72,9 @@ public sealed partial class GameManager : Component
         get => m_startCamPos;
         set => m_startCamPos = value;
     }
+
+    /// <summary>Where the camera stands during play.</summary>
+    public BoardFraming Framing { get; }
 
     /// <summary>Capture state mirrored from the cells' marks; rebuilt with the board.</summary>
     public CaptureBoard Capture { get; private set; } = new(1, 1);
@@ -99,6 +104,8 @@ public sealed partial class GameManager : Component
     {
         Instance ??= this;
     }
+
+    protected override void LateUpdate() => Framing.Follow();
 
     protected override void OnDestroy()
     {

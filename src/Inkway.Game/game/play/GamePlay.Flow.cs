@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Inkway.Engine.Logging;
 using Inkway.Engine.Routines;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.Tweening;
 using Inkway.Game.Feedback;
 using Inkway.Game.Flow;
-using Inkway.Game.Services;
 
 namespace Inkway.Game.Play;
 
@@ -21,6 +19,9 @@ public sealed partial class GamePlay
 
     private Routine? m_resetRoutine;
     private Tween? m_cameraMove;
+    private LevelEndSequence? m_levelEnd;
+
+    private LevelEndSequence LevelEnd => m_levelEnd ??= new LevelEndSequence(this);
 
     /// <summary>Resets the run values and rebuilds the level; <paramref name="isHall"/> changes nothing.</summary>
     public void ResetGame(bool isHall)
@@ -126,7 +127,7 @@ public sealed partial class GamePlay
 
         GameServices.Feedback.VibratorMedium();
         EnterResultState();
-        StartRoutine(SuccessSequence());
+        StartRoutine(LevelEnd.Success());
     }
 
     /// <summary>The car died.</summary>
@@ -139,7 +140,7 @@ public sealed partial class GamePlay
 
         GameServices.Feedback.VibratorMedium();
         EnterResultState();
-        StartRoutine(FailSequence());
+        StartRoutine(LevelEnd.Fail());
     }
 
     public void ShowGuide()
@@ -166,7 +167,7 @@ public sealed partial class GamePlay
         {
             // The board's own framing: the marker's height and depth alone cannot show a large board whole.
             var target = GameManager is { } board && board.IsAlive
-                ? board.GetCameraGamePosition()
+                ? board.Framing.GetCameraGamePosition()
                 : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : StartCamPos;
             m_cameraMove = camera.Transform.DOMove(target, MotionPreference.Reduced ? ReducedCameraMoveSeconds : CameraMoveSeconds);
             yield return m_cameraMove.WaitForCompletion();
@@ -177,46 +178,6 @@ public sealed partial class GamePlay
         yield return null;
         GC.Collect();
     }
-
-    private IEnumerator SuccessSequence()
-    {
-        yield return new WaitForSeconds(0.2f);
-        if (ResultParticle is not null && ResultParticle.IsAlive)
-        {
-            ResultParticle.Play();
-        }
-
-        GameServices.Feedback.PlaySound("level_complete", 1.0f);
-        yield return new WaitForSeconds(1f);
-        // The next level and its coins are one change on disk: a game closed between the two must not keep one.
-        using (World.Store.DeferWrites())
-        {
-            var profile = GameServices.Profile;
-            profile.LevelNum = GGame.Saturating.Add(profile.LevelNum, 1);
-
-            profile.EarnCoins(CoinsPerLevel);
-        }
-
-        GameScreens.Current.PlayCoinGain();
-        ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
-        var analytics = GameServices.Analytics;
-        analytics.OnProgressionComplete(CurrentLevel);
-        analytics.PE_ResetClickCount(CurrentLevel, ResetCount);
-        ResetCount = 0;
-        Log.Info("Pass Level :" + CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    private IEnumerator FailSequence()
-    {
-        yield return null;
-        yield return new WaitForSeconds(0.5f);
-        ShowResultAfterInterstitial(GameScreens.Current.ShowFailUI);
-        GameServices.Analytics.OnProgressionFailScore(CurrentLevel);
-    }
-
-    /// <summary>Shows the result screen, after an interstitial when the A/B group and the pacing allow one.</summary>
-    private void ShowResultAfterInterstitial(Action showResult) =>
-        InterstitialRule.ShowIfDue(GameServices.Interstitials, GameServices.Analytics, InterstitialMoment.LevelEnd, CurrentLevel, showResult);
 
     private void StopResultParticle()
     {

@@ -6,8 +6,20 @@ using Inkway.Game.UI.Settings;
 
 namespace Inkway.Game.Board;
 
-public sealed partial class GameManager
+/// <summary>
+/// Where the camera stands over the board during play: the whole board between the screens' top and bottom rows,
+/// kept so when the window or the rows change.
+/// </summary>
+public sealed class BoardFraming
 {
+    private readonly GameManager m_board;
+
+    public BoardFraming(GameManager board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        m_board = board;
+    }
+
     /// <summary>
     /// Room the in-game screen's top row (level, restart, settings and the coin counter under them) takes, in the
     /// screens' reference units: the board is framed below it.
@@ -30,14 +42,14 @@ public sealed partial class GameManager
     /// <summary>
     /// Where the camera stands during play: keeping the camera's orientation, far enough back that the whole board,
     /// raised squares included, fits between the screens' top and bottom rows, and shifted so it sits in the middle
-    /// of that band (never nearer than <see cref="CamGamePos"/> is to the board).
+    /// of that band (never nearer than the board's <see cref="GameManager.CamGamePos"/> is to it).
     /// </summary>
     public Vector3 GetCameraGamePosition()
     {
-        var d = LevelModel.Dimensions;
+        var d = m_board.LevelModel.Dimensions;
         var centre = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, 0f);
-        var cam = GameCamera;
-        var fallback = CamGamePos is { } marker
+        var cam = m_board.GameCamera;
+        var fallback = m_board.CamGamePos is { } marker
             ? new Vector3(centre.X, marker.Position.Y, marker.Position.Z)
             : new Vector3(centre.X, centre.Y, -Math.Max(d.x, d.y) * 1.5f);
         if (cam is null || cam.Projection != CameraProjection.Perspective)
@@ -65,7 +77,7 @@ public sealed partial class GameManager
             }
         }
 
-        var distance = CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
+        var distance = m_board.CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
         distance = MathF.Max(distance, cam.NearClip - MinDepth(points) + 0.5f);
         distance = MathF.Max(distance, Needed(points, static p => p.X, band.Left, band.Right, tanH));
         distance = MathF.Max(distance, Needed(points, static p => p.Y, band.Bottom, band.Top, tanV));
@@ -86,7 +98,7 @@ public sealed partial class GameManager
     public (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight)
     {
         var reference = Canvas.DefaultReferenceResolution;
-        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * UiScaleSetting.InForce(World);
+        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * UiScaleSetting.InForce(m_board.World);
         var top = 1f - (2f * FrameTop * scale / pixelHeight);
         var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
         var side = 1f - (2f * FrameSide * scale / pixelWidth);
@@ -98,11 +110,13 @@ public sealed partial class GameManager
         return (-side, side, bottom, top);
     }
 
-    // The camera follows a window resize or a banner that changes the screens' rows, while it stands where the last
-    // framing put it (no move or sweep running).
-    protected override void LateUpdate()
+    /// <summary>
+    /// Follows a window resize or a banner that changes the screens' rows, while the camera stands where the last
+    /// framing put it (no move or sweep running).
+    /// </summary>
+    public void Follow()
     {
-        if (!m_framed || GameCamera is not { IsAlive: true } cam)
+        if (!m_framed || m_board.GameCamera is not { IsAlive: true } cam)
         {
             return;
         }
