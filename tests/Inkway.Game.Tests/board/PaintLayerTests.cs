@@ -57,7 +57,7 @@ public sealed class PaintLayerTests
         w.Drag(Vec2i.Up);
         w.StepUntil(() => w.Controller.Player!.Coord == new Vec2i(4, 3));
 
-        Assert.Equal(GameManager.TrailLayer, grid[4, 2]);
+        Assert.Equal(BoardPaint.TrailLayer, grid[4, 2]);
         Assert.Equal(0, grid[3, 2]);
         w.Host.Release();
         w.StepUntil(() => w.TerritoryCells > 0);
@@ -70,8 +70,8 @@ public sealed class PaintLayerTests
         w.Host.RunGameSeconds(area.UpDura + 0.05f);
 
         Assert.False(area.IsRising);
-        Assert.All(w.Board.CellDict.Values, c => Assert.Equal(c.IsDrawn ? GameManager.TerritoryLayer : 0, grid[c.Coord.x, c.Coord.y]));
-        Assert.Equal(area.endZ, grid.Layer(GameManager.TerritoryLayer).Z);
+        Assert.All(w.Board.CellDict.Values, c => Assert.Equal(c.IsDrawn ? BoardPaint.TerritoryLayer : 0, grid[c.Coord.x, c.Coord.y]));
+        Assert.Equal(area.endZ, grid.Layer(BoardPaint.TerritoryLayer).Z);
 
         // A second capture gets an area of its own.
         w.Swipe(Vec2i.Right);

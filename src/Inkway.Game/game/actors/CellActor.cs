@@ -45,7 +45,7 @@ public sealed class CellActor : Component
         }
 
         var board = GameManager.Instance ?? throw new InvalidOperationException("a cell was painted with no board built");
-        board.PaintGrid?.Set(Coord.x, Coord.y, GameManager.TrailLayer);
+        board.PaintGrid?.Set(Coord.x, Coord.y, BoardPaint.TrailLayer);
         IsDrawing = true;
         board.Capture.MarkTrail(Coord.x, Coord.y);
     }

@@ -133,13 +133,13 @@ public sealed class PaintAreaActor : Component
         {
             foreach (var c in cells)
             {
-                grid.Set(c.x, c.y, GameManager.TerritoryLayer);
+                grid.Set(c.x, c.y, BoardPaint.TerritoryLayer);
             }
 
             grid.Layer(GridLayer).Z = startZ;
         }
 
-        GameManager.Instance?.Recycle(this, cells);
+        GameManager.Instance?.Paint.Recycle(this, cells);
     }
 
     /// <summary>Ends the rise at once, where it would have ended.</summary>

@@ -65,7 +65,7 @@ public sealed partial class GameManager
         BuildEnemies(grid);
         BuildDebugPlane(grid, d);
         BuildGround(grid, d);
-        BuildPaintGrid(grid, d);
+        Paint.Build(grid, d);
         if (ResultAnchor is { } anchor && anchor.GameObject.IsAlive)
         {
             anchor.Position = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, anchor.Position.Z);

@@ -61,7 +61,11 @@ public sealed partial class GameManager : Component
 
     private Vector3 m_startCamPos;
 
-    public GameManager() => Framing = new BoardFraming(this);
+    public GameManager()
+    {
+        Framing = new BoardFraming(this);
+        Paint = new BoardPaint(this);
+    }
 
     /// <summary>The board currently built, or null before the first load.</summary>
     public static GameManager? Instance { get; private set; }
@@ -75,6 +79,18 @@ public sealed partial class GameManager : Component
 
     /// <summary>Where the camera stands during play.</summary>
     public BoardFraming Framing { get; }
+
+    /// <summary>The trail and territory squares.</summary>
+    public BoardPaint Paint { get; }
+
+    /// <summary>The trail and territory squares of the current board.</summary>
+    public CellGridRenderer? PaintGrid => Paint.PaintGrid;
+
+    /// <summary>The area the current capture paints (see <see cref="BoardPaint.OpenArea"/>).</summary>
+    public PaintAreaActor OpenPaintArea() => Paint.OpenArea();
+
+    /// <summary>Starts the rise of the area the current capture painted, if any.</summary>
+    public void StartRise() => Paint.StartRise();
 
     /// <summary>Capture state mirrored from the cells' marks; rebuilt with the board.</summary>
     public CaptureBoard Capture { get; private set; } = new(1, 1);

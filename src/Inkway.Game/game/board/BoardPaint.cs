@@ -10,8 +10,16 @@ namespace Inkway.Game.Board;
 /// square: trail and territory are layers of it, and the cells a capture turns into territory rise together on a
 /// layer of their own (<see cref="PaintAreaActor"/>).
 /// </summary>
-public sealed partial class GameManager
+public sealed class BoardPaint
 {
+    private readonly GameManager m_board;
+
+    public BoardPaint(GameManager board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        m_board = board;
+    }
+
     /// <summary>Grid layer of trail squares.</summary>
     public const byte TrailLayer = 1;
 
@@ -28,7 +36,7 @@ public sealed partial class GameManager
     public CellGridRenderer? PaintGrid { get; private set; }
 
     /// <summary>The area whose cells the current capture is painting; opened by the first cell, started by <see cref="StartRise"/>.</summary>
-    public PaintAreaActor OpenPaintArea()
+    public PaintAreaActor OpenArea()
     {
         if (m_openArea is { IsAlive: true } open)
         {
@@ -36,10 +44,10 @@ public sealed partial class GameManager
         }
 
         var paint = PaintGrid ?? throw new InvalidOperationException("a cell was painted with no board built");
-        var template = GetLevelItemTemplate(BoardTemplates.PaintAreaActor)
+        var template = m_board.GetLevelItemTemplate(BoardTemplates.PaintAreaActor)
             ?? throw new InvalidOperationException($"the template registry has no '{BoardTemplates.PaintAreaActor}'");
         var layer = TakeRiseLayer();
-        var area = template.Instantiate<PaintAreaActor>(Grid);
+        var area = template.Instantiate<PaintAreaActor>(m_board.Grid);
         area.Begin(paint, layer, m_cellLists.TryPop(out var list) ? list : []);
         m_risers[layer] = area;
         m_openArea = area;
@@ -70,16 +78,17 @@ public sealed partial class GameManager
         m_cellLists.Push(cells);
     }
 
-    private void BuildPaintGrid(Transform grid, GridPosition d)
+    /// <summary>A fresh grid the size of the board, under <paramref name="grid"/>, in the board's materials.</summary>
+    public void Build(Transform grid, GridPosition d)
     {
         var go = new GameObject("PaintGrid", grid);
         var paint = go.AddComponent<CellGridRenderer>();
         paint.Resize(Math.Max(0, d.x), Math.Max(0, d.y));
-        SetLayer(paint.Layer(TrailLayer), PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
-        SetLayer(paint.Layer(TerritoryLayer), PaintAreaMaterial, PaintAreaActor.DefaultEndZ);
+        SetLayer(paint.Layer(TrailLayer), m_board.PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
+        SetLayer(paint.Layer(TerritoryLayer), m_board.PaintAreaMaterial, PaintAreaActor.DefaultEndZ);
         for (var l = FirstRiseLayer; l < CellGridRenderer.MaxLayers; l++)
         {
-            SetLayer(paint.Layer(l), PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
+            SetLayer(paint.Layer(l), m_board.PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
         }
 
         PaintGrid = paint;
