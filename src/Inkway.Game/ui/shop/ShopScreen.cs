@@ -15,7 +15,7 @@ using GGame;
 /// the page's locked skins, and a 3D preview of the current car. Play is frozen while the shop is shown, so
 /// everything the shop animates runs on real time.
 /// </summary>
-public sealed partial class ShopScreen : Component
+public sealed class ShopScreen : Component
 {
     public const int SlotsPerPage = 9;
 
@@ -55,11 +55,17 @@ public sealed partial class ShopScreen : Component
 
     private readonly List<CarSkinItemUI> m_list1 = [];
     private readonly List<CarSkinItemUI> m_list2 = [];
-    private readonly List<CarSkinItemUI> m_listRandom = [];
     private int m_currPage;
     private int m_currBuyCost = 100;
-    private Sequence? m_changeCarSeq;
     private bool m_opened;
+    private readonly ShopCarPreview m_preview;
+    private readonly ShopSkinDraw m_draw;
+
+    public ShopScreen()
+    {
+        m_preview = new ShopCarPreview(this);
+        m_draw = new ShopSkinDraw(this);
+    }
 
     public int CurrentPage => m_currPage;
 
@@ -70,6 +76,9 @@ public sealed partial class ShopScreen : Component
     public IReadOnlyList<CarSkinItemUI> Page2Items => m_list2;
 
     public bool IsTouchMasked => TouchMask is { } mask && mask.ActiveSelf;
+
+    /// <summary>True while the preview's camera sequence runs.</summary>
+    public bool IsChangingCar => m_preview.IsChangingCar;
 
     /// <summary>Shows the shop (and freezes play under it).</summary>
     public void Show() => GameObject.SetActive(true);
@@ -86,6 +95,47 @@ public sealed partial class ShopScreen : Component
     /// <summary>Close button. Closing itself is the button's binding (<see cref="Hide"/>).</summary>
     public void OnClickClose()
     {
+    }
+
+    /// <summary>Buy button of page 1.</summary>
+    public void OnClick100Buy() => m_draw.Buy(Page1BuyCount, m_list1);
+
+    /// <summary>Buy button of page 2.</summary>
+    public void OnClick1000Buy() => m_draw.Buy(Page2BuyCount, m_list2);
+
+    /// <summary>The pause before the highlight step that follows step <paramref name="count"/>.</summary>
+    public float DrawInterval(int count) => m_draw.DrawInterval(count);
+
+    /// <summary>Slot tap: an unlocked skin other than the current one becomes the car.</summary>
+    public void OnClickItem(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (IsTouchMasked || item.Data is not { IsUnlock: true } || item.SkinId == Game.SkinManager.CurrentSkinId.Value)
+        {
+            return;
+        }
+
+        SetCurrent(item);
+        PlaySound("car_select");
+    }
+
+    public void SetSelect(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Game.SkinManager.CurrentSkinId.Value = item.SkinId;
+        foreach (var slot in CurrentList())
+        {
+            slot.SetSelect(ReferenceEquals(slot, item));
+        }
+    }
+
+    /// <summary>Makes the slot's skin the car: the preview drives the old car out and the new one in.</summary>
+    public void SetCurrent(CarSkinItemUI item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        Game.SkinManager.CurrentSkinId.Value = item.SkinId;
+        SetSelect(item);
+        m_preview.ChangeCar();
     }
 
     public void OnClickNextPage() => SlidePage(+1);
@@ -184,15 +234,11 @@ public sealed partial class ShopScreen : Component
         Game.User.Coins.onChanged -= OnCoinsChanged;
         PreviewStage?.SetActive(false);
         SetPlayScreenShown(true);
-        WearCurrentSkinOnBoard();
+        ShopCarPreview.WearCurrentSkinOnBoard();
         Time.TimeScale = 1f;
     }
 
-    protected override void OnDestroy()
-    {
-        m_changeCarSeq?.Kill();
-        m_changeCarSeq = null;
-    }
+    protected override void OnDestroy() => m_preview.Stop(false);
 
     private static void SetPlayScreenShown(bool shown)
     {
@@ -248,7 +294,7 @@ public sealed partial class ShopScreen : Component
             PageRoot.AnchoredPosition = PageRoot.AnchoredPosition with { X = PageRoot.AnchoredPosition.X - PageMargin };
         }
 
-        ShowCurrentCarModel();
+        m_preview.ShowCurrentCarModel();
     }
 
     private void InitPage(int pageNum, Transform page, List<CarSkinItemUI> list, int startIdx)
@@ -316,10 +362,10 @@ public sealed partial class ShopScreen : Component
         }
     }
 
-    private static void PlaySound(string clip) => AudioManager.Instance?.PlaySound(clip, 1f);
+    internal static void PlaySound(string clip) => AudioManager.Instance?.PlaySound(clip, 1f);
 
     // A missing analytics service must never leave a purchase half done (the touch mask would stay up).
-    private static void Report(Action<GAWrapper> send)
+    internal static void Report(Action<GAWrapper> send)
     {
         if (GAWrapper.HasInstance)
         {

@@ -5,41 +5,50 @@ namespace Inkway.Game.UI.Shop;
 
 using GGame;
 
-public sealed partial class ShopScreen
+/// <summary>
+/// The shop's paid draw: the price and the prize are stored at once, then a highlight walks over the page's
+/// locked slots and lands on the prize, which the preview then shows.
+/// </summary>
+public sealed class ShopSkinDraw
 {
-    /// <summary>Buy button of page 1.</summary>
-    public void OnClick100Buy() => Buy(Page1BuyCount, m_list1);
+    private readonly ShopScreen m_shop;
+    private readonly List<CarSkinItemUI> m_listRandom = [];
 
-    /// <summary>Buy button of page 2.</summary>
-    public void OnClick1000Buy() => Buy(Page2BuyCount, m_list2);
+    public ShopSkinDraw(ShopScreen shop)
+    {
+        ArgumentNullException.ThrowIfNull(shop);
+        m_shop = shop;
+    }
 
     /// <summary>The pause before the highlight step that follows step <paramref name="count"/>.</summary>
     public float DrawInterval(int count)
     {
-        var progress = RandomTurnCount > 0 ? count / (float)RandomTurnCount : 1f;
-        var blend = RandomIntervalCurve.Evaluate(progress);
-        return RandomIntervalStart + ((RandomIntervalEnd - RandomIntervalStart) * blend);
+        var progress = m_shop.RandomTurnCount > 0 ? count / (float)m_shop.RandomTurnCount : 1f;
+        var blend = m_shop.RandomIntervalCurve.Evaluate(progress);
+        return m_shop.RandomIntervalStart + ((m_shop.RandomIntervalEnd - m_shop.RandomIntervalStart) * blend);
     }
 
-    private void Buy(IntAttrValue counter, List<CarSkinItemUI> list)
+    /// <summary>Spends the page's price on a draw among its locked slots in <paramref name="list"/>.</summary>
+    public void Buy(IntAttrValue counter, List<CarSkinItemUI> list)
     {
         // The button is only interactable when the coins suffice; a stray press (keyboard, a stale frame)
         // must not drive the balance below zero either.
-        if (IsTouchMasked || Game.User.Coins.Value < m_currBuyCost)
+        var cost = m_shop.CurrentBuyCost;
+        if (m_shop.IsTouchMasked || Game.User.Coins.Value < cost)
         {
             return;
         }
 
-        TouchMask?.SetActive(true);
+        m_shop.TouchMask?.SetActive(true);
         var draw = PlanDraw(list);
 
         // The prize is stored with the payment, in one write, and worn from that moment: the highlight takes
         // seconds, and a game closed meanwhile (or between two entries) must neither keep the coins without the
         // skin nor restart with the new car owned but not driven. The draw then only shows what was won.
-        using (World.Store.DeferWrites())
+        using (m_shop.World.Store.DeferWrites())
         {
             counter.Value = Saturating.Add(counter.Value, 1);
-            Game.User.Coins.Value -= m_currBuyCost;
+            Game.User.Coins.Value -= cost;
             if (draw.Count > 0)
             {
                 Game.SkinManager.UnlockSkin(draw[^1].SkinId);
@@ -47,12 +56,12 @@ public sealed partial class ShopScreen
             }
         }
 
-        StartRoutine(RandomSkinCo(list, draw));
+        m_shop.StartRoutine(RandomSkinCo(list, draw));
     }
 
     /// <summary>
     /// The slots the highlight visits, the last being the prize: the one locked slot at once, or a walk of
-    /// <see cref="RandomTurnCount"/> + 1 random steps over the locked slots that never stays on the same one.
+    /// <see cref="ShopScreen.RandomTurnCount"/> + 1 random steps over the locked slots that never stays on the same one.
     /// </summary>
     private List<CarSkinItemUI> PlanDraw(List<CarSkinItemUI> list)
     {
@@ -76,7 +85,7 @@ public sealed partial class ShopScreen
 
                 last = pick;
                 steps.Add(pick);
-                if (count > RandomTurnCount)
+                if (count > m_shop.RandomTurnCount)
                 {
                     break;
                 }
@@ -107,10 +116,10 @@ public sealed partial class ShopScreen
             foreach (var pick in draw)
             {
                 Highlight(list, pick);
-                PlaySound("skin_unlock_select");
-                if (count > RandomTurnCount)
+                ShopScreen.PlaySound("skin_unlock_select");
+                if (count > m_shop.RandomTurnCount)
                 {
-                    yield return new WaitForSecondsRealtime(RandomIntervalEnd);
+                    yield return new WaitForSecondsRealtime(m_shop.RandomIntervalEnd);
                     break;
                 }
 
@@ -127,8 +136,8 @@ public sealed partial class ShopScreen
             yield return null;
         }
 
-        RefreshBuyBtn();
-        TouchMask?.SetActive(false);
+        m_shop.RefreshBuyBtn();
+        m_shop.TouchMask?.SetActive(false);
     }
 
     private static void Highlight(List<CarSkinItemUI> list, CarSkinItemUI? lit)
@@ -149,10 +158,10 @@ public sealed partial class ShopScreen
 
         prize.RefreshIcon();
         prize.PlayunlockAnim();
-        SetSelect(prize);
-        SetCurrent(prize);
-        PlaySound("car_reward_get");
-        var cost = m_currBuyCost;
-        Report(ga => ga.RE_ShopBuySkin(skinId, cost));
+        m_shop.SetSelect(prize);
+        m_shop.SetCurrent(prize);
+        ShopScreen.PlaySound("car_reward_get");
+        var cost = m_shop.CurrentBuyCost;
+        ShopScreen.Report(ga => ga.RE_ShopBuySkin(skinId, cost));
     }
 }
