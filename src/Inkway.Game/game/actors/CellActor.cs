@@ -24,6 +24,9 @@ public sealed class CellActor : Component
     public PaintAreaActor? PaintAreaActor;
     public EnemyActor? EnemyActor;
 
+    /// <summary>The board the cell belongs to; handed over when the board builds it.</summary>
+    public GameManager? Board;
+
     protected override void Awake()
     {
         IsDrawing = false;
@@ -44,7 +47,7 @@ public sealed class CellActor : Component
             return;
         }
 
-        var board = GameManager.Instance ?? throw new InvalidOperationException("a cell was painted with no board built");
+        var board = Board ?? throw new InvalidOperationException("a cell was painted with no board built");
         board.PaintGrid?.Set(Coord.x, Coord.y, BoardPaint.TrailLayer);
         IsDrawing = true;
         board.Capture.MarkTrail(Coord.x, Coord.y);
@@ -71,7 +74,7 @@ public sealed class CellActor : Component
 
         IsDrawing = false;
         IsDrawn = true;
-        if (GameManager.Instance is { } board)
+        if (Board is { } board)
         {
             var area = board.OpenPaintArea();
             area.Add(Coord);

@@ -30,6 +30,10 @@ public sealed class EnemyActor : Component
     public bool IsCornered;
     public Direction CurrentDirection;
     public CellActor? CellActor;
+
+    /// <summary>The board the enemy patrols; handed over when the board builds it.</summary>
+    public GameManager? Board;
+
     private Sequence? m_seq;
     public int PaintLayer = GameLayers.Paint;
 
@@ -56,8 +60,7 @@ public sealed class EnemyActor : Component
 
         var p = Transform.Position;
         var offset = new Vector2(p.X, p.Y) - path[0];
-        var board = GameManager.Instance;
-        var speed = board?.EnemySpeed ?? 1f;
+        var speed = Board?.EnemySpeed ?? 1f;
         m_seq?.Kill();
         m_seq = Tweens.Sequence().SetTarget(this).SetUpdate(TweenUpdate.Fixed).SetLoops(-1);
         var previous = new Vector2(p.X, p.Y);
@@ -91,7 +94,7 @@ public sealed class EnemyActor : Component
 
         // Truncation, not rounding: an enemy at x 3.9 counts as column 3, one at −0.4 as column 0.
         var key = new Engine.Mathematics.Vec2i((int)p.X, (int)p.Y);
-        if (GameManager.Instance is { } board && board.CellDict.TryGetValue(key, out var cell))
+        if (Board is { } board && board.CellDict.TryGetValue(key, out var cell))
         {
             cell.EnemyActor = this;
             CellActor = cell;
@@ -102,7 +105,7 @@ public sealed class EnemyActor : Component
     private void ShowBreak()
     {
         var at = Mesh is { } body ? body.Transform.Position : Transform.Position;
-        var parent = GameManager.Instance?.Grid;
+        var parent = Board?.Grid;
         if (DebrisMaterials.Length > 0)
         {
             Debris.Burst(parent, at, DebrisMaterials, DebrisCount);

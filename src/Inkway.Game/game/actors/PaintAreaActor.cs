@@ -40,6 +40,7 @@ public sealed class PaintAreaActor : Component
 
     private List<Vec2i>? m_cells;
     private CellGridRenderer? m_grid;
+    private BoardPaint? m_paint;
     private Tween? m_rise;
     private int m_minX = int.MaxValue, m_minY = int.MaxValue, m_maxX = int.MinValue, m_maxY = int.MinValue;
 
@@ -55,8 +56,9 @@ public sealed class PaintAreaActor : Component
     /// <summary>Cells painted by this area.</summary>
     public int CellCount { get; private set; }
 
-    internal void Begin(CellGridRenderer grid, byte layer, List<Vec2i> cells)
+    internal void Begin(BoardPaint paint, CellGridRenderer grid, byte layer, List<Vec2i> cells)
     {
+        m_paint = paint;
         m_grid = grid;
         GridLayer = layer;
         m_cells = cells;
@@ -139,7 +141,7 @@ public sealed class PaintAreaActor : Component
             grid.Layer(GridLayer).Z = startZ;
         }
 
-        GameManager.Instance?.Paint.Recycle(this, cells);
+        m_paint?.Recycle(this, cells);
     }
 
     /// <summary>Ends the rise at once, where it would have ended.</summary>

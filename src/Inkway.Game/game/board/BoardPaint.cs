@@ -48,7 +48,7 @@ public sealed class BoardPaint
             ?? throw new InvalidOperationException($"the template registry has no '{BoardTemplates.PaintAreaActor}'");
         var layer = TakeRiseLayer();
         var area = template.Instantiate<PaintAreaActor>(m_board.Grid);
-        area.Begin(paint, layer, m_cellLists.TryPop(out var list) ? list : []);
+        area.Begin(this, paint, layer, m_cellLists.TryPop(out var list) ? list : []);
         m_risers[layer] = area;
         m_openArea = area;
         return area;

@@ -162,6 +162,7 @@ public sealed partial class GameManager
                 }
 
                 var cell = template.Instantiate<CellActor>(grid);
+                cell.Board = this;
                 cell.Transform.Position = new Vector3(x, y, 0f);
                 cell.GridPosition = new GridPosition(x, y);
                 cell.Coord = new Vec2i(x, y);
@@ -220,6 +221,7 @@ public sealed partial class GameManager
             enemy.Transform.EulerAngles = model.StartRotation;
             enemy.Transform.LocalScale = model.Scale;
             enemy.Model = model;
+            enemy.Board = this;
         }
     }
 
