@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
 using Inkway.CommandLine;
+using Inkway.CubeBench;
+using Inkway.Demo;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Platform;
 using Inkway.Engine.Raylib;
-using Inkway.Engine.Raylib.Bench;
-using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
 using Inkway.Engine.Resources;

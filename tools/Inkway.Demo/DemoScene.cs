@@ -1,11 +1,12 @@
 using System.Numerics;
 using Inkway.Engine.Audio;
 using Inkway.Engine.Mathematics;
+using Inkway.Engine.Raylib.Drawing;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 
-namespace Inkway.Engine.Raylib.Demo;
+namespace Inkway.Demo;
 
 /// <summary>
 /// A small scene that exercises the window backend: a board of static cubes, a spinning box, a light,
@@ -34,11 +35,11 @@ public static class DemoScene
         camera.BackgroundColor = new Color(0.16f, 0.18f, 0.30f);
         var centre = new Vector3((BoardSize - 1) / 2f, (BoardSize - 1) / 2f, 0f);
         cameraObject.Transform.Position = centre + new Vector3(0f, -20f, -52f);
-        cameraObject.Transform.Rotation = LookRotation(centre + new Vector3(0f, -3f, 0f) - cameraObject.Transform.Position);
+        cameraObject.Transform.Rotation = MathUtil.LookRotation(centre + new Vector3(0f, -3f, 0f) - cameraObject.Transform.Position);
 
         var lightObject = new GameObject("Light", root.Transform);
         lightObject.AddComponent<Light>();
-        lightObject.Transform.Rotation = LookRotation(-Drawing.Lighting.ToLight);
+        lightObject.Transform.Rotation = MathUtil.LookRotation(-Lighting.ToLight);
 
         var free = new Material("Free", new Color(0.92f, 0.93f, 0.96f));
         var painted = new Material("Painted", PaintedBefore);
@@ -128,17 +129,6 @@ public static class DemoScene
             sound.PlayOneShot(tone);
             burst.Play();
         });
-    }
-
-    /// <summary>The rotation whose forward axis (+z) points along <paramref name="forward"/>, with y as near to up as it allows.</summary>
-    public static Quaternion LookRotation(Vector3 forward)
-    {
-        var f = Vector3.Normalize(forward);
-        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(up, f));
-        var trueUp = Vector3.Cross(f, right);
-        var m = new Matrix4x4(right.X, right.Y, right.Z, 0f, trueUp.X, trueUp.Y, trueUp.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
     /// <summary>A sine tone with a short fade at both ends, made in code.</summary>

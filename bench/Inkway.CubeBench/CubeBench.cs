@@ -1,10 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
+using Inkway.Engine.Raylib.Capture;
 using Inkway.Engine.Raylib.Drawing;
+using Inkway.Engine.Raylib.Scene3D;
+using Inkway.Engine.Scene;
 using Raylib_cs;
+using Mathematics = Inkway.Engine.Mathematics;
+using Rendering = Inkway.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using Window = Inkway.Engine.Raylib.Window;
 
-namespace Inkway.Engine.Raylib.Bench;
+namespace Inkway.CubeBench;
 
 /// <summary>How the cube benchmark draws its board.</summary>
 public enum CubeBenchMode
@@ -148,7 +154,7 @@ public static class CubeBench
 
     private static CubeBenchResult RunScene(int cubes, int side, int frames, CubeBenchPattern pattern)
     {
-        using var world = new Scene.World();
+        using var world = new World();
         world.MakeCurrent();
         var materials = new Dictionary<Rgba, Rendering.Material>();
         foreach (var (x, y, colour) in Cells(cubes, side, pattern))
@@ -159,7 +165,7 @@ public static class CubeBench
                 materials[colour] = m;
             }
 
-            var cell = new Scene.GameObject("cell");
+            var cell = new GameObject("cell");
             cell.Transform.Position = new Vector3(x, y, 0);
             var r = cell.AddComponent<Rendering.MeshRenderer>();
             r.SharedMaterial = m;
@@ -168,18 +174,18 @@ public static class CubeBench
 
         // The same framing as the other modes, in the engine's coordinates (negative z toward the camera).
         var distance = side * 2.3f;
-        var cam = new Scene.GameObject("camera");
+        var cam = new GameObject("camera");
         var camera = cam.AddComponent<Rendering.Camera>();
         camera.FieldOfView = 45f;
         camera.NearClip = distance * 0.3f;
         camera.FarClip = distance * 2f;
         cam.Transform.Position = new Vector3(side / 2f, (side / 2f) - (side * 0.3f), -distance);
-        cam.Transform.Rotation = Demo.DemoScene.LookRotation(new Vector3(side / 2f, side / 2f, 0) - cam.Transform.Position);
+        cam.Transform.Rotation = Mathematics.MathUtil.LookRotation(new Vector3(side / 2f, side / 2f, 0) - cam.Transform.Position);
         world.Device.ScreenWidth = RL.GetRenderWidth();
         world.Device.ScreenHeight = RL.GetRenderHeight();
 
         using var textures = new TextureCache();
-        using var renderer = new Scene3D.SceneRenderer(textures);
+        using var renderer = new SceneRenderer(textures);
         var sw = Stopwatch.StartNew();
         StepAndDraw(world, renderer);
         var buildMs = sw.Elapsed.TotalMilliseconds;
@@ -197,7 +203,7 @@ public static class CubeBench
         return new CubeBenchResult(cubes, CubeBenchMode.Scene, frames, sw.Elapsed.TotalSeconds, 0, buildMs, renderer.Batcher.Rebuilds);
     }
 
-    private static void StepAndDraw(Scene.World world, Scene3D.SceneRenderer renderer) =>
+    private static void StepAndDraw(World world, SceneRenderer renderer) =>
         world.Step(1f / 60f, () =>
         {
             RL.BeginDrawing();
@@ -267,7 +273,7 @@ public static class CubeBench
         RL.DrawFPS(10, 10);
         if (screenshotPath is not null)
         {
-            Capture.Screenshot.Save(screenshotPath);
+            Screenshot.Save(screenshotPath);
         }
 
         RL.EndDrawing();

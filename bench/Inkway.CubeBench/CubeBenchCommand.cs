@@ -1,6 +1,7 @@
 using System.Globalization;
+using Inkway.Engine.Raylib.Window;
 
-namespace Inkway.Engine.Raylib.Bench;
+namespace Inkway.CubeBench;
 
 /// <summary>
 /// The hidden <c>--bench-cubes</c> mode: times the chunked cube board against the per-cube baseline at
@@ -61,7 +62,7 @@ public static class CubeBenchCommand
         {
             CubeBench.OpenWindow();
         }
-        catch (Window.WindowUnavailableException e)
+        catch (WindowUnavailableException e)
         {
             output.WriteLine($"{Flag}: {e.Message}");
             return 69;
