@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Inkway.Automation;
+using Inkway.Automation.Soak;
 using Inkway.CommandLine;
 using Inkway.CubeBench;
 using Inkway.Demo;
@@ -186,7 +188,7 @@ public static class GameLauncher
 
         if (options.SoakChaos)
         {
-            Inkway.Game.Play.Soak.SoakChaos.Attach(world);
+            SoakChaos.Attach(world);
         }
 
         GameScenes.Register(world);

@@ -1,8 +1,9 @@
+using Inkway.Game.Play;
 using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Settings;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>Opens the settings with the gear, flips sound, vibration or both, and closes them again.</summary>
 public static class SoakSettings

@@ -3,8 +3,9 @@ using Inkway.Engine.Tweening;
 using Inkway.Game.Actors;
 using Inkway.Game.Board;
 using Inkway.Game.Capture;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>
 /// Where each live enemy will be in each coming physics step. Patrols are fixed loops of eased legs that

@@ -4,10 +4,11 @@ using Inkway.Engine.Storage;
 using Inkway.Engine.Timing;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.Ads.Overlay;
+using Inkway.Game.Play;
 using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>
 /// Disturbs a bot's play the way an impatient player would: restarts levels, pauses, flips the settings, buys

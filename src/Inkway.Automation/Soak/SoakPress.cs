@@ -1,7 +1,8 @@
 using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>Key taps through the real input: pressed on one frame, released on the next.</summary>
 public static class SoakPress

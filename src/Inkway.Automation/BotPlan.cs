@@ -1,6 +1,7 @@
 using Inkway.Engine.Mathematics;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>One straight run of a drive: <see cref="Dir"/> for <see cref="Steps"/> cells, or to the edge or a wall when negative.</summary>
 internal readonly record struct BotLeg(Vec2i Dir, int Steps);

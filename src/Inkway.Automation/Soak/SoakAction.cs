@@ -1,6 +1,7 @@
 using Inkway.Engine.Scene;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>
 /// One disturbance, run a frame at a time: <see cref="Step"/> returns false once it is done. An action that

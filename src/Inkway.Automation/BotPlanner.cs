@@ -1,8 +1,9 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Game.Capture;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>
 /// Chooses the bot's next drive. Every drive of up to three straight runs from where the car stands is tried on

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Inkway.Game.Play;
 using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Shop;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>
 /// Opens the shop with the shirt button, turns to a page whose buy button is live (when one is), buys a draw

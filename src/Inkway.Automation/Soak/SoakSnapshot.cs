@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Inkway.Engine.Storage;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play.Soak;
+namespace Inkway.Automation.Soak;
 
 /// <summary>
 /// The store entries a soak or kill run checks, read straight from the store as one line of <c>key=value</c>

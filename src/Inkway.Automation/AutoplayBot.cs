@@ -4,8 +4,9 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Game.Actors;
 using Inkway.Game.Board;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>
 /// Plays the game through the pointer, as a player would. At the start of a level it puts a finger down and keeps

@@ -2,12 +2,13 @@ using System.Numerics;
 using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
 using Inkway.Game.Platform.Ads;
+using Inkway.Game.Play;
 using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Reward;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>
 /// Gets the bot from one level to the next as a keyboard player would: closes a simulated ad once its close

@@ -1,4 +1,5 @@
-namespace Inkway.Game.Play.Soak;
+using Inkway.Game.Play;
+namespace Inkway.Automation.Soak;
 
 /// <summary>
 /// The lines a soak run prints on standard output for its runner. Each goes out whole and flushed, so a

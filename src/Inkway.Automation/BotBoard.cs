@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
 using Inkway.Engine.Mathematics;
 using Inkway.Game.Capture;
+using Inkway.Game.Play;
 
-namespace Inkway.Game.Play;
+namespace Inkway.Automation;
 
 /// <summary>
 /// A scratch copy of the capture state on which the bot tries a drive before making it: the same capture
