@@ -1,8 +1,7 @@
-using Inkway.Game.Ads;
 using Inkway.Game.Ads.Banner;
 using Inkway.Game.Platform.Analytics;
 
-namespace Inkway.Game.Platform.Ads;
+namespace Inkway.Game.Ads;
 
 /// <summary>
 /// What the network adapters need from the rest of the game: the analytics service's advertising event and

@@ -30,7 +30,7 @@ public sealed class SimulationSettings
     public double BannerRefreshSeconds { get; set; } = 60;
 
     /// <summary>Brings every value into its range, saying which one was out of it.</summary>
-    internal void Check()
+    public void Check()
     {
         FillRate = Clamp(nameof(FillRate), FillRate, 0, 1, 0.85);
         MinLoadSeconds = Clamp(nameof(MinLoadSeconds), MinLoadSeconds, 0, 60, 0.4);

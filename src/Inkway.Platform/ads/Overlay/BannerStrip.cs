@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
-using Inkway.Game.Locale;
 
 namespace Inkway.Game.Platform.Ads.Overlay;
 
@@ -37,7 +36,7 @@ public sealed class BannerStrip
             var labelObject = GameObject.CreateUI("Label", m_root.Transform);
             labelObject.RectTransform.StretchToParent();
             m_label = labelObject.AddComponent<Text>();
-            m_label.Bind(TextKeys.AdBanner, ("network", network), ("unit", unitId));
+            AdTexts.Current.Bind(m_label, AdTextKeys.AdBanner, ("network", network), ("unit", unitId));
             m_label.Color = Color.FromHex("#222222");
             m_label.FontSize = 22;
             m_root.SetActive(false);

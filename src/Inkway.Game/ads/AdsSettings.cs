@@ -1,15 +1,15 @@
 using Inkway.Engine.Logging;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
-using Inkway.Game.Ads;
+using Inkway.Game.Platform.Ads;
 
-namespace Inkway.Game.Platform.Ads;
+namespace Inkway.Game.Ads;
 
 /// <summary>
 /// The ad networks' account ids and the simulated networks' behaviour, read from "Config/ads" in the content
 /// folder. A missing or damaged file is reported once, by name, and leaves every network without ids.
 /// </summary>
-public sealed class AdsSettings
+public sealed class AdsSettings : ISimulatedAdsAccount
 {
     public const string ContentPath = "Config/ads";
 
@@ -20,6 +20,8 @@ public sealed class AdsSettings
     public VireoIds Vireo { get; set; } = new();
 
     public SimulationSettings Simulation { get; set; } = new();
+
+    public bool IsRewardedVireoPlacement(string placementId) => Vireo.RewardedPlacementIds.ContainsValue(placementId);
 
     /// <summary>The settings of the running world, read on first use.</summary>
     public static AdsSettings Current

@@ -117,7 +117,7 @@ public static partial class VireoAdvertisement
         }
 
         var s = SimulatedAds.Settings;
-        var rewarded = AdsSettings.Current.Vireo.RewardedPlacementIds.ContainsValue(placementId);
+        var rewarded = SimulatedAdsLinks.Account().IsRewardedVireoPlacement(placementId);
         host.Present(new FullScreenAd
         {
             Network = NetworkName,

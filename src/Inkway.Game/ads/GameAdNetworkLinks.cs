@@ -1,10 +1,9 @@
-using Inkway.Game.Ads;
 using Inkway.Game.Ads.Banner;
 using Inkway.Game.Analytics;
 using Inkway.Game.Platform.Analytics;
 using Inkway.Game.Play;
 
-namespace Inkway.Game.Platform.Ads;
+namespace Inkway.Game.Ads;
 
 /// <summary>The game's side of <see cref="IAdNetworkLinks"/>: the analytics facade and SDK, and the game flow.</summary>
 internal sealed class GameAdNetworkLinks : IAdNetworkLinks

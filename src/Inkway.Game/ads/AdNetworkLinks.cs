@@ -1,6 +1,6 @@
 using Inkway.Engine.Scene;
 
-namespace Inkway.Game.Platform.Ads;
+namespace Inkway.Game.Ads;
 
 /// <summary>
 /// Where the adapters find <see cref="IAdNetworkLinks"/>. Every new world starts with the game's own links;

@@ -62,7 +62,7 @@ public static class SimulatedAds
                 return chosen;
             }
 
-            _ = SimulatedAdsModes.TryParse(AdsSettings.Current.Simulation.Mode, out var mode);
+            _ = SimulatedAdsModes.TryParse(SimulatedAdsLinks.Account().Simulation.Mode, out var mode);
             return mode;
         }
     }
@@ -73,7 +73,7 @@ public static class SimulatedAds
     /// <summary>True when a full-screen ad covered the game at any moment of this frame (see <see cref="SimulatedAdsHost.CoveredThisFrame"/>).</summary>
     public static bool CoveredThisFrame => SimulatedAdsHost.Find()?.CoveredThisFrame ?? false;
 
-    internal static SimulationSettings Settings => AdsSettings.Current.Simulation;
+    internal static SimulationSettings Settings => SimulatedAdsLinks.Account().Simulation;
 
     internal static Random Random
     {

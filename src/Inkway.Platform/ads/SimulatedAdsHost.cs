@@ -3,7 +3,6 @@ using Inkway.Engine.Input;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
-using Inkway.Game.Device;
 using Inkway.Game.Platform.Ads.Overlay;
 
 namespace Inkway.Game.Platform.Ads;
@@ -209,7 +208,7 @@ public sealed class SimulatedAdsHost : Component
         {
             m_drawnBanner = drawn;
             var at = World.Clock.RealTime.ToString("F2", CultureInfo.InvariantCulture);
-            Logger.Log(drawn is null ? $"banner off screen at {at} s" : $"banner on screen at {at} s: {drawn.Network} {drawn.UnitId}");
+            SimulatedAdsLinks.DebugLog(drawn is null ? $"banner off screen at {at} s" : $"banner on screen at {at} s: {drawn.Network} {drawn.UnitId}");
         }
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
-using Inkway.Game.Locale;
 
 namespace Inkway.Game.Platform.Ads.Overlay;
 
@@ -45,8 +44,8 @@ public sealed class AdScreen
             var cardButton = card.AddComponent<Button>();
             cardButton.OnClick.AddListener(() => ad.Clicked?.Invoke());
 
-            Label(card, Texts.Get(TextKeys.AdTest), 64, new Vector2(0, 250), bold: true);
-            Label(card, Texts.Get(ad.IsRewarded ? TextKeys.AdRewardedVideo : TextKeys.AdInterstitial), 40, new Vector2(0, 160));
+            Label(card, AdTexts.Current.Get(AdTextKeys.AdTest), 64, new Vector2(0, 250), bold: true);
+            Label(card, AdTexts.Current.Get(ad.IsRewarded ? AdTextKeys.AdRewardedVideo : AdTextKeys.AdInterstitial), 40, new Vector2(0, 160));
             Label(card, ad.Network, 36, new Vector2(0, 40));
             Label(card, ad.UnitId, 24, new Vector2(0, -20));
             m_countdown = Label(card, string.Empty, 36, new Vector2(0, -200));
@@ -62,7 +61,7 @@ public sealed class AdScreen
             var closeButton = m_close.AddComponent<Button>();
             closeButton.PreferredFocus = true;
             closeButton.OnClick.AddListener(() => TryClose());
-            var closeLabel = Label(m_close, Texts.Get(TextKeys.AdClose), 34, Vector2.Zero, bold: true);
+            var closeLabel = Label(m_close, AdTexts.Current.Get(AdTextKeys.AdClose), 34, Vector2.Zero, bold: true);
             closeLabel.Color = Color.FromHex("#222222");
             // Inside its button, so a longer translation shrinks to the button rather than to the card.
             closeLabel.RectTransform.SizeDelta = new Vector2(200, 70);
@@ -145,8 +144,8 @@ public sealed class AdScreen
             if (Shows(seconds))
             {
                 m_countdown.Content = m_completed
-                    ? Texts.Get(TextKeys.AdRewardEarned)
-                    : Texts.Format(TextKeys.AdRewardIn, ("seconds", seconds));
+                    ? AdTexts.Current.Get(AdTextKeys.AdRewardEarned)
+                    : AdTexts.Current.Format(AdTextKeys.AdRewardIn, ("seconds", seconds));
             }
         }
         else
@@ -155,8 +154,8 @@ public sealed class AdScreen
             if (Shows(seconds))
             {
                 m_countdown.Content = seconds > 0
-                    ? Texts.Format(TextKeys.AdCloseIn, ("seconds", seconds))
-                    : Texts.Get(TextKeys.AdCloseToGoOn);
+                    ? AdTexts.Current.Format(AdTextKeys.AdCloseIn, ("seconds", seconds))
+                    : AdTexts.Current.Get(AdTextKeys.AdCloseToGoOn);
             }
         }
     }
