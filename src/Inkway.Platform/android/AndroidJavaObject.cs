@@ -56,7 +56,15 @@ public class AndroidJavaObject : IDisposable
     public T? GetStatic<T>(string fieldName) => Convert<T>(Class.GetStatic(fieldName), fieldName);
 
     /// <summary>Nothing to release in the emulation; kept so that callers can scope handles as on a device.</summary>
-    public void Dispose() => GC.SuppressFinalize(this);
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+    }
 
     public override string ToString() => _peer is null ? $"class {ClassName}" : $"{ClassName} object";
 
