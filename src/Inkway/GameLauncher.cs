@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
+using Inkway.Automation;
+using Inkway.Automation.Soak;
 using Inkway.CommandLine;
+using Inkway.CubeBench;
+using Inkway.Demo;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Platform;
 using Inkway.Engine.Raylib;
-using Inkway.Engine.Raylib.Bench;
-using Inkway.Engine.Raylib.Demo;
 using Inkway.Engine.Raylib.Input;
 using Inkway.Engine.Raylib.Window;
 using Inkway.Engine.Resources;
@@ -186,7 +188,7 @@ public static class GameLauncher
 
         if (options.SoakChaos)
         {
-            Inkway.Game.Play.Soak.SoakChaos.Attach(world);
+            SoakChaos.Attach(world);
         }
 
         GameScenes.Register(world);

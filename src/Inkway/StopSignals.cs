@@ -13,8 +13,21 @@ internal sealed class StopSignals : IDisposable
     private readonly PosixSignalRegistration[] _registrations;
     private int _received;
 
-    public StopSignals() =>
-        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
+    public StopSignals()
+    {
+#pragma warning disable CA2000 // Both registrations are kept in _registrations and released by Dispose; a failed second one releases the first.
+        var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        try
+        {
+            _registrations = [term, PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
+        }
+        catch
+        {
+            term.Dispose();
+            throw;
+        }
+#pragma warning restore CA2000
+    }
 
     /// <summary>Cancelled once a signal asked the game to stop.</summary>
     public CancellationToken Token => _stop.Token;

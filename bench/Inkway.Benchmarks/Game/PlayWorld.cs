@@ -1,3 +1,4 @@
+using Inkway.Automation;
 using Inkway.Engine.Hosting;
 using Inkway.Engine.Resources;
 using Inkway.Game.Board;

@@ -26,7 +26,8 @@ public static class MessageWindow
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            GameWindow.EnsureDisplay();
+            // Only the check: the message window needs no screen size, so the probe's connection closes at once.
+            GameWindow.EnsureDisplay()?.Dispose();
         }
         catch (WindowUnavailableException)
         {

@@ -75,9 +75,17 @@ public class HeadlessHost : IDisposable
 
     private int FramesFor(float seconds) => Math.Max(1, (int)Math.Ceiling((seconds / FrameDelta) - 1e-4));
 
-    public virtual void Dispose()
+    public void Dispose()
     {
-        World.Dispose();
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            World.Dispose();
+        }
     }
 }

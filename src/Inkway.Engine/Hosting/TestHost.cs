@@ -83,9 +83,14 @@ public sealed class TestHost : HeadlessHost
         Step();
     }
 
-    public override void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        base.Dispose();
+        base.Dispose(disposing);
+        if (!disposing)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataFolder, true);

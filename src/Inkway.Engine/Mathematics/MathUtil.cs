@@ -21,6 +21,17 @@ public static class MathUtil
     public static Quaternion EulerToQuaternion(Vector3 eulerDegrees) =>
         Quaternion.CreateFromYawPitchRoll(eulerDegrees.Y * Deg2Rad, eulerDegrees.X * Deg2Rad, eulerDegrees.Z * Deg2Rad);
 
+    /// <summary>The rotation whose forward axis (+z) points along <paramref name="forward"/>, with y as near to up as it allows.</summary>
+    public static Quaternion LookRotation(Vector3 forward)
+    {
+        var f = Vector3.Normalize(forward);
+        var up = MathF.Abs(Vector3.Dot(f, Vector3.UnitY)) > 0.999f ? Vector3.UnitZ : Vector3.UnitY;
+        var right = Vector3.Normalize(Vector3.Cross(up, f));
+        var trueUp = Vector3.Cross(f, right);
+        var m = new Matrix4x4(right.X, right.Y, right.Z, 0f, trueUp.X, trueUp.Y, trueUp.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     /// <summary>Inverse of <see cref="EulerToQuaternion"/>, angles in [0, 360).</summary>
     public static Vector3 QuaternionToEuler(Quaternion q)
     {

@@ -1,10 +1,8 @@
 using System.Runtime.InteropServices;
-using Inkway.Engine.Logging;
-using Inkway.Engine.Scene;
 
 namespace Inkway.Engine.Physics2D;
 
-/// <summary>Finding this step's overlaps, comparing them with the last step's, and telling both sides.</summary>
+/// <summary>Finding this step's overlaps and comparing them with the last step's; <see cref="ContactDelivery"/> tells both sides.</summary>
 public sealed partial class Physics2DSystem
 {
     private readonly List<ContactEvent> _entered = [];
@@ -124,7 +122,7 @@ public sealed partial class Physics2DSystem
             return;
         }
 
-        var key = PairKey(a.Id, b.Id);
+        var key = ContactKey.Of(a.Id, b.Id);
         if (_next.Add(key) && !_contacts.Contains(key))
         {
             _entered.Add(new ContactEvent(a, b, key));
@@ -138,7 +136,7 @@ public sealed partial class Physics2DSystem
         {
             if (!_next.Contains(key))
             {
-                var (lo, hi) = SplitKey(key);
+                var (lo, hi) = ContactKey.Split(key);
                 _ended.Add(new ContactEvent(_byId[lo]!, _byId[hi]!, key));
             }
         }
@@ -157,96 +155,5 @@ public sealed partial class Physics2DSystem
 
         (_contacts, _next) = (_next, _contacts);
         _next.Clear();
-    }
-
-    // ---------------------------------------------------------------- delivery
-    // Callbacks may destroy objects, switch colliders off or create new ones; every call re-checks that its
-    // contact still stands, and nothing is delivered to an object whose destruction has been requested.
-
-    private void DeliverEnded()
-    {
-        for (var i = 0; i < _ended.Count; i++)
-        {
-            var e = _ended[i];
-            if (Ending(e))
-            {
-                Guard(e.A, e.B, static (self, other) => self.RaiseContactEnded(other));
-            }
-
-            if (Ending(e))
-            {
-                Guard(e.B, e.A, static (self, other) => self.RaiseContactEnded(other));
-            }
-        }
-
-        _ended.Clear();
-
-        // A contact that ends because a collider is leaving ends silently for both sides.
-        static bool Ending(in ContactEvent e) => e.SameRegistrations && !e.A.IsLeaving && !e.B.IsLeaving;
-    }
-
-    private void DeliverEntered()
-    {
-        for (var i = 0; i < _entered.Count; i++)
-        {
-            var e = _entered[i];
-            DeliverSide(e, e.A, e.B);
-            DeliverSide(e, e.B, e.A);
-        }
-
-        _entered.Clear();
-    }
-
-    private bool Stands(in ContactEvent e) => e.SameRegistrations && _contacts.Contains(e.Key);
-
-    private void DeliverSide(in ContactEvent e, Collider2D self, Collider2D other)
-    {
-        var go = self.GameObject;
-        DeliverToObject(e, go, self, other);
-
-        // A collider on a child of its body also reports to the body's object, where the behaviour usually lives.
-        var body = self.Body;
-        if (body is not null && body.GameObject != go && body.IsAlive)
-        {
-            DeliverToObject(e, body.GameObject, self, other);
-        }
-
-        if (Stands(e) && !self.IsLeaving)
-        {
-            Guard(self, other, static (s, o) => s.RaiseContactStarted(o));
-        }
-    }
-
-    private void DeliverToObject(in ContactEvent e, GameObject go, Collider2D self, Collider2D other)
-    {
-        var comps = go.Components;
-        var n = comps.Count;
-        for (var i = 0; i < n && i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if ((c.Phases & ComponentPhases.Trigger) == 0 || !c.IsAlive || c.PendingDestroy)
-            {
-                continue;
-            }
-
-            if (!Stands(e) || self.IsLeaving || go.IsPendingDestroy)
-            {
-                return;
-            }
-
-            Guard(c, other, static (c, o) => c.OnTriggerEnter2D(o));
-        }
-    }
-
-    private void Guard<T>(T target, Collider2D other, Action<T, Collider2D> call)
-    {
-        try
-        {
-            call(target, other);
-        }
-        catch (Exception ex) when (!World.Options.RethrowCallbackExceptions)
-        {
-            Log.Exception(ex);
-        }
     }
 }

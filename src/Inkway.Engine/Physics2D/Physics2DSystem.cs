@@ -77,7 +77,7 @@ public sealed partial class Physics2DSystem : WorldSystem
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        return a.System == this && b.System == this && a != b && _contacts.Contains(PairKey(a.Id, b.Id));
+        return a.System == this && b.System == this && a != b && _contacts.Contains(ContactKey.Of(a.Id, b.Id));
     }
 
     protected internal override void FixedStep()
@@ -86,8 +86,9 @@ public sealed partial class Physics2DSystem : WorldSystem
         RefreshColliders();
         FindContacts();
         CompareWithLastStep();
-        DeliverEnded();
-        DeliverEntered();
+        var rethrow = World.Options.RethrowCallbackExceptions;
+        ContactDelivery.DeliverEnded(_ended, rethrow);
+        ContactDelivery.DeliverEntered(_entered, _contacts, rethrow);
     }
 
     protected internal override void Shutdown()
@@ -170,7 +171,7 @@ public sealed partial class Physics2DSystem : WorldSystem
         _scratchKeys.Clear();
         foreach (var key in _contacts)
         {
-            if (KeyHolds(key, c.Id))
+            if (ContactKey.Holds(key, c.Id))
             {
                 _scratchKeys.Add(key);
             }
@@ -179,7 +180,7 @@ public sealed partial class Physics2DSystem : WorldSystem
         foreach (var key in _scratchKeys)
         {
             _contacts.Remove(key);
-            var (lo, hi) = SplitKey(key);
+            var (lo, hi) = ContactKey.Split(key);
             _byId[lo == c.Id ? hi : lo]!.ContactCount--;
         }
 
@@ -234,18 +235,5 @@ public sealed partial class Physics2DSystem : WorldSystem
         {
             MarkSubtree(t.GetChild(i));
         }
-    }
-
-    // ---------------------------------------------------------------- pair keys
-
-    internal static long PairKey(int a, int b) =>
-        a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    private static (int Lo, int Hi) SplitKey(long key) => ((int)(key >> 32), (int)(uint)key);
-
-    private static bool KeyHolds(long key, int id)
-    {
-        var (lo, hi) = SplitKey(key);
-        return lo == id || hi == id;
     }
 }

@@ -63,6 +63,28 @@ public static class DataFiles
             : DataFileKind.Regular;
     }
 
+    // The stream owns the handle from here on; should it fail to wrap it, the handle is closed now, not by the finalizer.
+    private static FileStream? OpenLinux(string path, int flags, bool followLink, FileAccess access)
+    {
+#pragma warning disable CA2000 // The handle passes to the stream, which closes it; the catch closes it when the stream cannot be made.
+        var handle = LinuxFiles.Open(path, flags, followLink);
+#pragma warning restore CA2000
+        if (handle is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new FileStream(handle, access, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>
     /// Opens an existing file for reading; null when there is none. <paramref name="followLink"/> allows a link
     /// (for files the player names, such as a script); the file reached must still be a regular one.
@@ -72,8 +94,7 @@ public static class DataFiles
         ArgumentNullException.ThrowIfNull(path);
         if (LinuxFiles.Available)
         {
-            var handle = LinuxFiles.Open(path, LinuxFiles.ReadOnly, followLink);
-            return handle is null ? null : new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            return OpenLinux(path, LinuxFiles.ReadOnly, followLink, FileAccess.Read);
         }
 
         var kind = KindOf(path);
@@ -96,12 +117,17 @@ public static class DataFiles
         ArgumentNullException.ThrowIfNull(path);
         if (LinuxFiles.Available)
         {
-            var stream = new FileStream(
-                LinuxFiles.Open(path, LinuxFiles.WriteOnly | LinuxFiles.Create | LinuxFiles.Append, followLink: false)!,
-                FileAccess.Write,
-                bufferSize: 0);
-            stream.Seek(0, SeekOrigin.End);
-            return stream;
+            var stream = OpenLinux(path, LinuxFiles.WriteOnly | LinuxFiles.Create | LinuxFiles.Append, followLink: false, FileAccess.Write)!;
+            try
+            {
+                stream.Seek(0, SeekOrigin.End);
+                return stream;
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
         }
 
         Refuse(path);
@@ -114,10 +140,7 @@ public static class DataFiles
         ArgumentNullException.ThrowIfNull(path);
         if (LinuxFiles.Available)
         {
-            return new FileStream(
-                LinuxFiles.Open(path, LinuxFiles.ReadWrite | LinuxFiles.Create, followLink: false)!,
-                FileAccess.ReadWrite,
-                bufferSize: 0);
+            return OpenLinux(path, LinuxFiles.ReadWrite | LinuxFiles.Create, followLink: false, FileAccess.ReadWrite)!;
         }
 
         Refuse(path);

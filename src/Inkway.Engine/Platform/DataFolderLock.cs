@@ -26,8 +26,23 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentNullException.ThrowIfNull(folder);
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
+#pragma warning disable CA2000 // The lock owns the file from here on; the catch closes it when the lock cannot be made.
         var file = DataFiles.TryOpenLocked(path);
-        return file is null ? null : new DataFolderLock(file, path);
+#pragma warning restore CA2000
+        if (file is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new DataFolderLock(file, path);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <summary>What a second copy tells the player.</summary>

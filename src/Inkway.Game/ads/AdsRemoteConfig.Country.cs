@@ -23,39 +23,44 @@ public static partial class AdsRemoteConfig
     /// <summary>The country of the Android default locale, through the bridge; null when it cannot be had.</summary>
     public static string? GetISOCodeOnAndroid()
     {
-        AndroidJavaClass cls;
+        using var cls = OpenLocaleClass();
+        if (cls is null)
+        {
+            return null;
+        }
+
         try
         {
-            cls = new AndroidJavaClass("java.util.Locale");
+            using var locale = cls.CallStatic<AndroidJavaObject>("getDefault");
+            if (locale is null)
+            {
+                Log.Info("locale null");
+                return null;
+            }
+
+            var country = locale.Call<string>("getCountry");
+            var language = locale.Call<string>("getLanguage");
+            Log.Info("Android lang: " + language + "_" + country);
+            return country;
+        }
+        catch (AndroidJavaException e)
+        {
+            // A broken bridge costs the country, not the ad request.
+            Log.Warning("country lookup through java.util.Locale failed: " + e.Message);
+            return null;
+        }
+    }
+
+    private static AndroidJavaClass? OpenLocaleClass()
+    {
+        try
+        {
+            return new AndroidJavaClass("java.util.Locale");
         }
         catch (AndroidJavaException)
         {
             Log.Info("cls null");
             return null;
-        }
-
-        using (cls)
-        {
-            try
-            {
-                using var locale = cls.CallStatic<AndroidJavaObject>("getDefault");
-                if (locale is null)
-                {
-                    Log.Info("locale null");
-                    return null;
-                }
-
-                var country = locale.Call<string>("getCountry");
-                var language = locale.Call<string>("getLanguage");
-                Log.Info("Android lang: " + language + "_" + country);
-                return country;
-            }
-            catch (AndroidJavaException e)
-            {
-                // A broken bridge costs the country, not the ad request.
-                Log.Warning("country lookup through java.util.Locale failed: " + e.Message);
-                return null;
-            }
         }
     }
 

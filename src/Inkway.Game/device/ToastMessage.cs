@@ -10,7 +10,7 @@ namespace Inkway.Game.Device;
 /// context; each notice is handed to the activity's UI thread with its own text, so a later notice never
 /// changes the text of one that has not been shown yet. Off Android it does nothing.
 /// </summary>
-public sealed class ToastMessage
+public sealed class ToastMessage : IDisposable
 {
     public const string ToastClassName = "android.widget.Toast";
 
@@ -31,7 +31,11 @@ public sealed class ToastMessage
     static ToastMessage()
     {
         // The handles belong to the run that opened them.
-        World.Created += static _ => _instance = null;
+        World.Created += static _ =>
+        {
+            _instance?.Dispose();
+            _instance = null;
+        };
     }
 
     private ToastMessage()
@@ -49,6 +53,8 @@ public sealed class ToastMessage
             return;
         }
 
+        // A second start-up (a notice asked for before the first finished) must not strand the first handles.
+        Dispose();
         VireoPlayer = new AndroidJavaClass(VireoPlayerClass.ClassNameOf);
         currentActivity = VireoPlayer.GetStatic<AndroidJavaObject>(VireoPlayerClass.CurrentActivityField);
         context = currentActivity?.Call<AndroidJavaObject>("getApplicationContext");
@@ -77,10 +83,19 @@ public sealed class ToastMessage
     private void ShowToast(string text)
     {
         Log.Info(nameof(ToastMessage) + ": Running on UI thread");
-        var toastClass = new AndroidJavaClass(ToastClassName);
-        var javaString = new AndroidJavaObject(JavaStringClass.ClassNameOf, text);
-        var toast = toastClass.CallStatic<AndroidJavaObject>("makeText", context, javaString, toastClass.GetStatic<int>("LENGTH_SHORT"));
+        using var toastClass = new AndroidJavaClass(ToastClassName);
+        using var javaString = new AndroidJavaObject(JavaStringClass.ClassNameOf, text);
+        using var toast = toastClass.CallStatic<AndroidJavaObject>("makeText", context, javaString, toastClass.GetStatic<int>("LENGTH_SHORT"));
         toast!.Call("show");
+    }
+
+    /// <summary>Lets go of the activity, its context and the player class.</summary>
+    public void Dispose()
+    {
+        context?.Dispose();
+        currentActivity?.Dispose();
+        VireoPlayer?.Dispose();
+        (context, currentActivity, VireoPlayer) = (null, null, null);
     }
 
     private static bool IsAndroid() => World.Require().Device.Platform == RuntimePlatform.Android;

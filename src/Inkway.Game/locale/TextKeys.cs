@@ -1,3 +1,5 @@
+using Inkway.Game.Platform.Ads.Overlay;
+
 namespace Inkway.Game.Locale;
 
 /// <summary>
@@ -74,22 +76,22 @@ public static class TextKeys
 
     public const string ShopTitle = "shop.title";
 
-    public const string AdTest = "ad.test";
-    public const string AdRewardedVideo = "ad.rewardedVideo";
-    public const string AdInterstitial = "ad.interstitial";
-    public const string AdClose = "ad.close";
-    public const string AdRewardEarned = "ad.rewardEarned";
+    public const string AdTest = AdTextKeys.AdTest;
+    public const string AdRewardedVideo = AdTextKeys.AdRewardedVideo;
+    public const string AdInterstitial = AdTextKeys.AdInterstitial;
+    public const string AdClose = AdTextKeys.AdClose;
+    public const string AdRewardEarned = AdTextKeys.AdRewardEarned;
 
     /// <summary>Placeholder {seconds}.</summary>
-    public const string AdRewardIn = "ad.rewardIn";
+    public const string AdRewardIn = AdTextKeys.AdRewardIn;
 
     /// <summary>Placeholder {seconds}.</summary>
-    public const string AdCloseIn = "ad.closeIn";
+    public const string AdCloseIn = AdTextKeys.AdCloseIn;
 
-    public const string AdCloseToGoOn = "ad.closeToGoOn";
+    public const string AdCloseToGoOn = AdTextKeys.AdCloseToGoOn;
 
     /// <summary>Placeholders {network} and {unit}.</summary>
-    public const string AdBanner = "ad.banner";
+    public const string AdBanner = AdTextKeys.AdBanner;
 
     /// <summary>Every key above, for checks over the translations.</summary>
     public static IEnumerable<string> All =>

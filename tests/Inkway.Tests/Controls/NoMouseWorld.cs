@@ -1,3 +1,4 @@
+using Inkway.Automation;
 using Inkway.Engine.Hosting;
 using Inkway.Engine.Platform;
 using Inkway.Engine.Resources;

@@ -12,7 +12,8 @@ namespace Inkway.Tests.Release;
 internal sealed class ReleaseBuild
 {
     private static readonly string[] SourceFiles = ["Inkway.slnx", "Directory.Build.props", "Directory.Packages.props", "global.json", ".editorconfig"];
-    private static readonly string[] SourceFolders = ["src", "content", "packaging"];
+    // The program also carries the developer modes it keeps: the cube benchmark and the backend's demo scene.
+    private static readonly string[] SourceFolders = ["src", "bench/Inkway.CubeBench", "tools/Inkway.Demo", "content", "packaging"];
     private static readonly HashSet<string> BuildFolders = ["bin", "obj"];
     private static readonly Lazy<ReleaseBuild> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 

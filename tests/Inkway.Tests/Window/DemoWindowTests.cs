@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Inkway.Engine.Raylib.Demo;
+using Inkway.Demo;
 using Inkway.Engine.Raylib.Drawing;
 using Inkway.Tests.Launch;
 

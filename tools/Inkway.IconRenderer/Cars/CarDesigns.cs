@@ -82,8 +82,14 @@ public static class CarDesigns
     {
         var s = s_hatch with
         {
-            BodyLength = 0.6f, BodyWidth = 0.54f, CabinLength = 0.42f, CabinWidth = 0.48f, CabinOffset = -0.03f,
-            CabinHeight = 0.2f, WheelBase = 0.19f, WheelDiameter = 0.19f,
+            BodyLength = 0.6f,
+            BodyWidth = 0.54f,
+            CabinLength = 0.42f,
+            CabinWidth = 0.48f,
+            CabinOffset = -0.03f,
+            CabinHeight = 0.2f,
+            WheelBase = 0.19f,
+            WheelDiameter = 0.19f,
         };
         return Start(7, "Bubblegum bubble car").Body(s, "#FF8CC6").Wheels(s).Lights(s)
             .Cabin(s, "#FF8CC6", roof: "#FFFFFF").Build();
@@ -143,7 +149,12 @@ public static class CarDesigns
     {
         var s = s_hatch with
         {
-            BodyLength = 0.76f, BodyHeight = 0.17f, CabinLength = 0.22f, CabinOffset = 0.24f, CabinHeight = 0.16f, CabinWidth = 0.52f,
+            BodyLength = 0.76f,
+            BodyHeight = 0.17f,
+            CabinLength = 0.22f,
+            CabinOffset = 0.24f,
+            CabinHeight = 0.16f,
+            CabinWidth = 0.52f,
         };
         float ladderLength = 0.48f;
         float ladderY = -0.13f;
@@ -186,8 +197,15 @@ public static class CarDesigns
     {
         var s = s_hatch with
         {
-            BodyBottom = 0.2f, BodyHeight = 0.13f, BodyLength = 0.7f, BodyWidth = 0.52f, CabinHeight = 0.14f, CabinLength = 0.32f,
-            WheelDiameter = 0.3f, WheelWidth = 0.12f, WheelBase = 0.23f,
+            BodyBottom = 0.2f,
+            BodyHeight = 0.13f,
+            BodyLength = 0.7f,
+            BodyWidth = 0.52f,
+            CabinHeight = 0.14f,
+            CabinLength = 0.32f,
+            WheelDiameter = 0.3f,
+            WheelWidth = 0.12f,
+            WheelBase = 0.23f,
         };
         return Start(16, "Amber monster truck").Body(s, "#FFB703").Wheels(s, "#FB8500").Lights(s).Cabin(s, "#FFB703", roof: "#FB8500")
             .Box("chassis", 0, 0, 0.1f, 0.3f, 0.6f, 0.1f, "#495057")

@@ -1,5 +1,6 @@
 using Inkway.Engine.Logging;
 using Inkway.Engine.Resources;
+using Inkway.Game.Ads;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.UI.Result;
 

@@ -1,3 +1,4 @@
+using Inkway.Game.Ads;
 using Inkway.Game.Ads.Banner;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.Analytics;
