@@ -1,5 +1,6 @@
 using System.Collections;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Scene;
 using Inkway.Game.Device;
 
 namespace Inkway.Game.Ads;
@@ -52,7 +53,7 @@ public sealed class AdTask
 
     // Numbers the requests in the debug log, so the outcome lines of one request can be told apart.
     private static int s_lastNumber;
-    private readonly int m_number = ++s_lastNumber;
+    private readonly int m_number = Interlocked.Increment(ref s_lastNumber);
 
     // Set when the walk moves on after delivery; the next outcome report then goes to Handover.
     private bool m_handingOver;

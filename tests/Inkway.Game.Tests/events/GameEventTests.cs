@@ -12,7 +12,6 @@ namespace Inkway.Game.Tests.Events;
 public sealed class GameEventTests : IDisposable
 {
     private readonly List<string> _opened = [];
-    private readonly Func<string, bool> _realOpener = StorePage.Opener;
     private readonly TestHost _host = new();
     private readonly string _content = Path.Combine(Path.GetTempPath(), "inkway-store-" + Guid.NewGuid().ToString("N"));
 
@@ -28,7 +27,6 @@ public sealed class GameEventTests : IDisposable
 
     public void Dispose()
     {
-        StorePage.Opener = _realOpener;
         _host.Dispose();
         if (Directory.Exists(_content))
         {

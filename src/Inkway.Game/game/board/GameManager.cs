@@ -61,7 +61,9 @@ public sealed partial class GameManager : Component
     private Vector3 m_startCamPos;
 
     /// <summary>The board currently built, or null before the first load.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => s_instance.Value;
+
+    private static readonly WorldSlot<GameManager> s_instance = new();
 
     /// <summary>Camera position recorded when the flow was created: its height and depth are kept at every load.</summary>
     public Vector3 StartCamPos
@@ -90,14 +92,14 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        s_instance.In(World) ??= this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
-            Instance = null;
+            s_instance.In(World) = null;
         }
     }
 }

@@ -9,7 +9,6 @@ namespace Inkway.Game.Tests.Platform.RemoteConfig;
 [Collection(GameCollection.Name)]
 public sealed class RemoteConfigServiceTests : IDisposable
 {
-    private readonly RemoteConfigOptions _saved = RemoteConfigService.Options;
     private readonly LogCapture _log = new();
     private readonly TestHost _host = new();
 
@@ -17,7 +16,6 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         _host.Dispose();
         _log.Dispose();
-        RemoteConfigService.Options = _saved;
     }
 
     [Fact]
