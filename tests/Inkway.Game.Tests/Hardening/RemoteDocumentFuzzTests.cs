@@ -15,7 +15,6 @@ namespace Inkway.Game.Tests.Hardening;
 /// documents inside it. Each reader answers with values or its one documented failure, and whatever is
 /// unusable leaves the defaults in force with one warning that names where it came from.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class RemoteDocumentFuzzTests
 {
     private static readonly string[] s_valueNames = ["show_ad", "in_interval", "banner", "in_startlv", "SHOW_AD", "", "\\ud800", "a\\u0000b"];

@@ -3,7 +3,6 @@ using Inkway.Game.Ads;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class AdTaskWalkTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mediation = Inkway.Game.Ads.Ads;
 namespace Inkway.Game.Tests.AdsCore;
 
 /// <summary>The mediation object across runs and with networks that break or serve only some ad types.</summary>
-[Collection(GameCollection.Name)]
 public sealed class MediationLifeTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class GAWrapperStartTests
 {
     [Theory]

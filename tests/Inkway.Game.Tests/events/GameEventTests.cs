@@ -8,7 +8,6 @@ using Xunit;
 namespace Inkway.Game.Tests.Events;
 
 /// <summary>The game's event classes: tagged, left idle by the bus's own discovery, and a store-page launch that no text can bend.</summary>
-[Collection("Game")]
 public sealed class GameEventTests : IDisposable
 {
     private readonly List<string> _opened = [];

@@ -4,7 +4,6 @@ using Inkway.Engine.Storage;
 
 namespace Inkway.Game.Tests.Profile;
 
-[Collection(GameCollection.Name)]
 public sealed class ABTestTests
 {
     private static bool ExpectedDraw(int millisecond)

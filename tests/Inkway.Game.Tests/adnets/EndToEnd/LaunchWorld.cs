@@ -88,8 +88,18 @@ internal sealed class LaunchWorld : IDisposable
 
     public SkipButton Skip => UI.GameScreen?.SkipButton ?? throw new InvalidOperationException("no skip offer");
 
-    /// <summary>Runs until the first board is built and takes input.</summary>
-    public void WaitReady() => Assert.True(Host.RunUntil(() => GamePlay.Instance is { IsStageReady: true, IsGameState: true }, 10f), "the first level never became playable");
+    /// <summary>Runs until the remote values are in and the first board is built and takes input.</summary>
+    public void WaitReady()
+    {
+        // The remote values are read on a background thread, and frames here take no real time: on a busy
+        // machine the read could end after everything that looks at them, so wait for the read itself.
+        if (AnalyticsService.For(Host.World).RemoteValuesLoad is { } load)
+        {
+            Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the remote values were never read");
+        }
+
+        Assert.True(Host.RunUntil(() => AnalyticsSdk.IsRemoteConfigsReady() && GamePlay.Instance is { IsStageReady: true, IsGameState: true }, 10f), "the first level never became playable");
+    }
 
     /// <summary>Runs until the networks' start-up waits (up to 2.5 s each) are over and their first loads are done.</summary>
     public void WaitForNetworks() => Host.RunRealSeconds(5f);

@@ -4,7 +4,6 @@ using Inkway.Game.UI.Result;
 
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class RewardedEndToEndTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.Game.Tests.Platform.RemoteConfig;
 
-[Collection(GameCollection.Name)]
 public sealed class RemoteConfigServiceTests : IDisposable
 {
     private readonly LogCapture _log = new();
@@ -86,7 +85,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
             "file-missing" => Path.Combine(_host.DataFolder, "nothing-here.json"),
             _ => server!.Url,
         };
-        var service = Service(new RemoteConfigOptions { Source = source, Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = 1000 });
+        // Only the slow server is meant to meet the deadline; for the others it is generous, so that a busy
+        // machine never turns their failure into a timeout.
+        var timeout = kind == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10);
+        var service = Service(new RemoteConfigOptions { Source = source, Timeout = timeout, MaxBytes = 1000 });
         service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in" });
 
         var fetch = service.FetchAsync(TimeSpan.Zero);
