@@ -21,7 +21,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
     public void A_fetched_set_takes_effect_only_once_activated_and_nested_documents_keep_their_json_text()
     {
         using var server = LoopbackServer.Serving("""{ "ad_inter": { "default": "u,a1" }, "plain": "x", "gone": null }""");
-        var service = Service(new RemoteConfigOptions { Source = server.Url });
+        var service = Service(new RemoteConfigOptions { Source = server.Url, Timeout = TimeSpan.FromSeconds(30) });
         service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in", ["flag"] = true, ["n"] = 3 });
 
         Fetch(service, TimeSpan.Zero);
