@@ -150,8 +150,8 @@ public static class GameLauncher
     private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
-        RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
+        RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
         world.DataFolder = dataFolder;
         world.Store = new FileKeyValueStore(dataFolder);
         world.GetSystem<SaveNotice>();

@@ -12,8 +12,9 @@ namespace Inkway.Engine.Scene;
 /// </summary>
 public sealed partial class World : IDisposable
 {
-    [ThreadStatic]
-    private static World? s_current;
+    // Follows the logical flow rather than the thread: an awaiting test or tool resumes with its own world
+    // on whichever thread it lands, and work started from a world's flow knows which world asked for it.
+    private static readonly AsyncLocal<World?> s_current = new();
 
     private readonly List<Transform> _roots = [];
     private readonly PhaseList _fixed = new(static c => c.FixedSlot, static (c, s) => c.FixedSlot = s);
@@ -30,9 +31,6 @@ public sealed partial class World : IDisposable
     private bool _inFrame;
     private bool _disposed;
 
-    /// <summary>Raised whenever a world is created, so that process-wide registries can forget the previous run.</summary>
-    public static event Action<World>? Created;
-
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
@@ -43,14 +41,13 @@ public sealed partial class World : IDisposable
         Device = Options.Device ?? new DeviceInfo();
         Input = new InputState();
         Scenes = new SceneManager(this);
-        s_current = this;
-        Created?.Invoke(this);
+        s_current.Value = this;
     }
 
-    /// <summary>The world running on this thread, if any.</summary>
-    public static World? Current => s_current;
+    /// <summary>The world of the calling flow (the thread, or the async flow that created or last stepped it), if any.</summary>
+    public static World? Current => s_current.Value;
 
-    public static World Require() => s_current ?? throw new InvalidOperationException("no engine world is running on this thread");
+    public static World Require() => s_current.Value ?? throw new InvalidOperationException("no engine world is running on this flow");
 
     public WorldOptions Options { get; }
     public Clock Clock { get; }
@@ -66,8 +63,8 @@ public sealed partial class World : IDisposable
 
     public IReadOnlyList<Transform> Roots => _roots;
 
-    /// <summary>Makes this world the current one of the calling thread (hosts do this before stepping).</summary>
-    public void MakeCurrent() => s_current = this;
+    /// <summary>Makes this world the current one of the calling flow (hosts do this before stepping).</summary>
+    public void MakeCurrent() => s_current.Value = this;
 
     // ---------------------------------------------------------------- systems
 
@@ -105,7 +102,7 @@ public sealed partial class World : IDisposable
     public void Step(float realDeltaSeconds, Action? draw = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        s_current = this;
+        s_current.Value = this;
         _inFrame = true;
         try
         {
@@ -530,18 +527,24 @@ public sealed partial class World : IDisposable
             return;
         }
 
-        foreach (var r in _roots.ToArray())
+        // Destruction callbacks reach their services through the current world, which must be this one even
+        // when another world has become current since; that one is current again afterwards.
+        var previous = s_current.Value;
+        s_current.Value = this;
+        try
         {
-            RequestDestroy(r.GameObject);
+            foreach (var r in _roots.ToArray())
+            {
+                RequestDestroy(r.GameObject);
+            }
+
+            FlushDestroyQueue();
+            ForEachSystem(static s => s.Shutdown());
         }
-
-        FlushDestroyQueue();
-        ForEachSystem(static s => s.Shutdown());
-
-        _disposed = true;
-        if (s_current == this)
+        finally
         {
-            s_current = null;
+            _disposed = true;
+            s_current.Value = ReferenceEquals(previous, this) ? null : previous;
         }
     }
 }

@@ -13,11 +13,13 @@ namespace GGame;
 /// </summary>
 public sealed class EventManager
 {
-    /// <summary>Listener registrations by event name, shared by every bus object.</summary>
-    private static readonly Dictionary<string, List<EventListener>> listeners = new(StringComparer.Ordinal);
+    private static readonly WorldSlot<Dictionary<string, List<EventListener>>> s_listeners = new(static _ => new(StringComparer.Ordinal));
 
     /// <summary>Event-class instances by event name.</summary>
     private readonly Dictionary<string, List<IEvent>> allEvents = new(StringComparer.Ordinal);
+
+    /// <summary>Listener registrations by event name, shared by every bus object of the world.</summary>
+    private static Dictionary<string, List<EventListener>> listeners => s_listeners.Get();
 
     private EventManager()
     {

@@ -3,12 +3,14 @@ using Inkway.Engine.Scene;
 namespace GGame;
 
 /// <summary>
-/// The single-instance rules of scene services. A service keeps its own static slot and calls one of these
-/// from its creation callback (<c>Awake</c>), passing the slot by reference:
+/// The single-instance rules of scene services. A service keeps its slot in its world (a static
+/// <c>WorldSlot</c>) and calls one of these from its creation callback (<c>Awake</c>), passing its world's cell by reference:
 /// <code>
+/// private static readonly WorldSlot&lt;MyService&gt; s_instance = new();
+///
 /// protected override void Awake()
 /// {
-///     if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: true)) return;
+///     if (!SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true)) return;
 ///     // ... the service's own set-up ...
 /// }
 /// </code>

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
+using Inkway.Engine.Scene;
 
 namespace GGame;
 
@@ -9,21 +10,15 @@ namespace GGame;
 /// <see cref="Destroy"/> or a second <see cref="Create"/> never changes what the registry hands out.
 /// </summary>
 /// <remarks>
-/// The slot is emptied whenever a new engine world starts (see <see cref="SingletonSlots"/>), so each run,
-/// and each test world, begins without leftovers.
+/// The slot belongs to the current engine world, so each run, and each test world, begins without leftovers.
 /// </remarks>
 public static class Singleton<T>
     where T : class
 {
-    private static T? s_instance;
+    private static readonly WorldSlot<T> s_instance = new();
 
-    static Singleton()
-    {
-        SingletonSlots.Track(static () => s_instance = null);
-    }
-
-    /// <summary>The stored instance, or null before <see cref="Create"/> or after <see cref="Destroy"/>.</summary>
-    public static T? Instance => s_instance;
+    /// <summary>The stored instance, or null before <see cref="Create"/> or after <see cref="Destroy"/> (or with no world).</summary>
+    public static T? Instance => s_instance.Value;
 
     /// <summary>
     /// Builds a new <typeparamref name="T"/> through its parameterless constructor (private ones included, so
@@ -33,7 +28,7 @@ public static class Singleton<T>
     {
         try
         {
-            s_instance = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+            s_instance.Value = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
@@ -44,5 +39,5 @@ public static class Singleton<T>
     }
 
     /// <summary>Empties the slot; the object itself lives on for whoever still refers to it.</summary>
-    public static void Destroy() => s_instance = null;
+    public static void Destroy() => s_instance.Value = null;
 }

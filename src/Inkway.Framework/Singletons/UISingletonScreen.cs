@@ -10,22 +10,18 @@ namespace GGame;
 public abstract class UISingletonScreen<T> : UIScreen
     where T : UISingletonScreen<T>
 {
-    static UISingletonScreen()
-    {
-        // A screen of a finished world must not look open in the next one.
-        World.Created += static _ => Instance = null;
-    }
+    private static readonly WorldSlot<T> s_instance = new();
 
     /// <summary>
     /// The open screen of type <typeparamref name="T"/>, or null. The slot may still refer to a screen the
     /// engine has destroyed; test <see cref="IsOpen"/> (or <see cref="Component.Exists"/>) before using it.
     /// </summary>
-    public static T? Instance { get; private set; }
+    public static T? Instance => s_instance.Value;
 
     /// <summary>True when <see cref="Instance"/> refers to a screen that has not been destroyed.</summary>
     public static bool IsOpen => Exists(Instance);
 
-    protected override void Awake() => Instance = (T)this;
+    protected override void Awake() => s_instance.In(World) = (T)this;
 
-    protected override void OnDestroy() => Instance = null;
+    protected override void OnDestroy() => s_instance.In(World) = null;
 }

@@ -5,17 +5,18 @@ namespace GGame;
 /// <summary>
 /// Random choices for menus and rewards. They share one generator, separate from the engine's seeded random
 /// source so that reward picks never disturb the game flow's sequence; it is created on first use, seeded
-/// from the millisecond of the local time, and forgotten when a new world starts.
+/// from the millisecond of the local time, and belongs to the world that drew first.
 /// </summary>
 public static class RandomTools
 {
-    static RandomTools()
-    {
-        World.Created += static _ => Rand = null;
-    }
+    private static readonly WorldSlot<Random> s_rand = new();
 
-    /// <summary>The shared generator; null until the first draw. Tests may set a seeded one.</summary>
-    public static Random? Rand { get; set; }
+    /// <summary>The current world's generator; null until the first draw. Tests may set a seeded one.</summary>
+    public static Random? Rand
+    {
+        get => s_rand.Value;
+        set => s_rand.Value = value;
+    }
 
     private static Random Generator => Rand ??= new Random(LocalClock.Millisecond);
 

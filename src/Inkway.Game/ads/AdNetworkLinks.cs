@@ -3,15 +3,16 @@ using Inkway.Engine.Scene;
 namespace Inkway.Game.Ads;
 
 /// <summary>
-/// Where the adapters find <see cref="IAdNetworkLinks"/>. Every new world starts with the game's own links;
-/// tests put a recorder in after creating their world.
+/// Where the adapters find <see cref="IAdNetworkLinks"/>. Each world starts with the game's own links;
+/// tests put a recorder in their own world.
 /// </summary>
 public static class AdNetworkLinks
 {
-    static AdNetworkLinks()
-    {
-        World.Created += static _ => Current = new GameAdNetworkLinks();
-    }
+    private static readonly WorldSlot<IAdNetworkLinks> s_current = new(static _ => new GameAdNetworkLinks());
 
-    public static IAdNetworkLinks Current { get; set; } = new GameAdNetworkLinks();
+    public static IAdNetworkLinks Current
+    {
+        get => s_current.Get();
+        set => s_current.Value = value;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Scene;
 using Inkway.Game.Device;
 
 namespace Inkway.Game.Ads;
@@ -51,8 +52,8 @@ public sealed class AdTask
     public AdCallback? Handover { get; init; }
 
     // Numbers the requests in the debug log, so the outcome lines of one request can be told apart.
-    private static int s_lastNumber;
-    private readonly int m_number = ++s_lastNumber;
+    private static readonly WorldValue<int> s_lastNumber = new(0);
+    private readonly int m_number = ++s_lastNumber.Value;
 
     // Set when the walk moves on after delivery; the next outcome report then goes to Handover.
     private bool m_handingOver;

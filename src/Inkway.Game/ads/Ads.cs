@@ -12,17 +12,14 @@ namespace Inkway.Game.Ads;
 /// </summary>
 public sealed partial class Ads : Component
 {
-    private static Ads? s_instance;
-
-    // The registration order of the networks.
-    private static readonly Func<AdBase>[] s_adapterKinds = [static () => new AdMob(), static () => new FBAd(), static () => new VireoAd()];
+    private static readonly WorldSlot<Ads> s_instance = new();
 
     private readonly List<AdBase> m_ads = [];
     private readonly List<AdTask> m_tasks = [];
 
     // Networks not created at all, and networks removed from each order. Fixed for the life of the object.
-    // Tests may create a network that is left out, never serve banners from one that is removed from them.
-    private readonly Advertiser[] adDisabled = CreateDisabledNetworksForTests ? [] : [Advertiser.FBAd];
+    // A harness may create a network that is left out, never serve banners from one that is removed from them.
+    private readonly Advertiser[] adDisabled = AdNetworkSource.Current.CreateLeftOut ? [] : [Advertiser.FBAd];
     private readonly Advertiser[] bannerDisabled = [Advertiser.FBAd];
     private readonly Advertiser[] interstitialDisabled = [];
     private readonly Advertiser[] rewardedVideoDisabled = [];
@@ -30,31 +27,36 @@ public sealed partial class Ads : Component
     // The skip offer and the video revive ask for SkipReward; without it no rewarded order would be built.
     private readonly AdPlacement[] rewardedVideoPlacements = [AdPlacement.SkipReward];
 
-    static Ads()
-    {
-        World.Created += static _ => ResetStatics();
-    }
-
     /// <summary>The one live mediation object, or null.</summary>
-    public static Ads? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
+    public static Ads? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
+
+    private static readonly WorldValue<float> s_bannerHeight = new(50f);
+    private static readonly WorldValue<float> s_bannerTopMargin = new(10f);
+    private static readonly WorldValue<float> s_bannerBottomMargin = new(10f);
 
     /// <summary>Height of the banner in screen pixels once one has been measured.</summary>
-    public static float BannerHeight = 50f;
+    public static float BannerHeight
+    {
+        get => s_bannerHeight.Value;
+        set => s_bannerHeight.Value = value;
+    }
 
     /// <summary>Margin above the banner, in density-independent units.</summary>
-    public static float BannerTopMargin = 10f;
+    public static float BannerTopMargin
+    {
+        get => s_bannerTopMargin.Value;
+        set => s_bannerTopMargin.Value = value;
+    }
 
     /// <summary>Margin below the banner, in density-independent units.</summary>
-    public static float BannerBottomMargin = 10f;
+    public static float BannerBottomMargin
+    {
+        get => s_bannerBottomMargin.Value;
+        set => s_bannerBottomMargin.Value = value;
+    }
 
     /// <summary>The banner with its margins.</summary>
     public static float BannerAreaHeight => BannerHeight + BannerTopMargin + BannerBottomMargin;
-
-    /// <summary>Tests replace the networks here before the object is created; null means the game's own.</summary>
-    internal static Func<IEnumerable<AdBase>>? AdapterFactoryForTests { get; set; }
-
-    /// <summary>Tests of a network that is normally left out have it created here before the object is created; the per-type exclusions stay.</summary>
-    internal static bool CreateDisabledNetworksForTests { get; set; }
 
     /// <summary>The placements that get a rewarded order and whose rewarded ads the adapters preload.</summary>
     public IReadOnlyList<AdPlacement> RewardedVideoPlacements => rewardedVideoPlacements;
@@ -70,7 +72,7 @@ public sealed partial class Ads : Component
 
     protected override void Awake()
     {
-        if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: true))
+        if (!SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true))
         {
             return;
         }
@@ -88,7 +90,7 @@ public sealed partial class Ads : Component
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(s_instance, this))
+        if (!ReferenceEquals(s_instance.In(World), this))
         {
             return;
         }
@@ -106,13 +108,13 @@ public sealed partial class Ads : Component
             }
         }
 
-        SceneService.Release(this, ref s_instance);
+        SceneService.Release(this, ref s_instance.In(World));
     }
 
     private void CreateAdapters()
     {
         m_ads.Clear();
-        var kinds = AdapterFactoryForTests?.Invoke() ?? s_adapterKinds.Select(static create => create());
+        var kinds = AdNetworkSource.Current.Create();
         foreach (var ad in kinds)
         {
             if (adDisabled.Contains(ad.Advertiser))
@@ -133,12 +135,5 @@ public sealed partial class Ads : Component
                 m_ads.Remove(ad);
             }
         }
-    }
-
-    private static void ResetStatics()
-    {
-        BannerHeight = 50f;
-        BannerTopMargin = 10f;
-        BannerBottomMargin = 10f;
     }
 }

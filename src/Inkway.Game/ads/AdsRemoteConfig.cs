@@ -50,28 +50,31 @@ public static partial class AdsRemoteConfig
         [AdPlacement.SkipReward] = "ad_skip",
     };
 
-    private static readonly HashSet<(AdPlacement, string)> s_reportedDocuments = [];
-
-    static AdsRemoteConfig()
-    {
-        // A new world is a new run: the service of the previous one is gone.
-        World.Created += static _ =>
-        {
-            s_reportedDocuments.Clear();
-            OrdersChanged = null;
-            isConfigServiceInitialized = false;
-            dependencyStatus = DependencyStatus.UnavailableOther;
-        };
-    }
+    // A world is a run: each has its own service, so its own set-up state.
+    private static readonly WorldSlot<RunState> s_run = new(static _ => new RunState());
 
     /// <summary>Raised on the main thread when the orders may read differently: the service took over from the built-in documents, or fetched values came into force.</summary>
-    public static event Action? OrdersChanged;
+    public static event Action? OrdersChanged
+    {
+        add => Run.OrdersChanged += value;
+        remove => Run.OrdersChanged -= value;
+    }
 
     /// <summary>True once the remote-configuration service has been set up in this run.</summary>
-    public static bool isConfigServiceInitialized { get; private set; }
+    public static bool isConfigServiceInitialized
+    {
+        get => s_run.Value?.Initialized ?? false;
+        private set => Run.Initialized = value;
+    }
 
     /// <summary>The last dependency check's result; "unavailable for another reason" until it reports.</summary>
-    public static DependencyStatus dependencyStatus { get; private set; } = DependencyStatus.UnavailableOther;
+    public static DependencyStatus dependencyStatus
+    {
+        get => s_run.Value?.DependencyStatus ?? DependencyStatus.UnavailableOther;
+        private set => Run.DependencyStatus = value;
+    }
+
+    private static RunState Run => s_run.Get();
 
     public static string GetBannerOrder() =>
         GetConfigStr(isConfigServiceInitialized ? RemoteString(ad_banner) : local_banner_order_str, AdPlacement.Banner);
@@ -140,7 +143,7 @@ public static partial class AdsRemoteConfig
         Logger.Log(remote ? "got remote config" : "got local config");
     }
 
-    private static void RaiseOrdersChanged() => OrdersChanged?.Invoke();
+    private static void RaiseOrdersChanged() => Run.OrdersChanged?.Invoke();
 
     private static string RemoteString(string key) => RemoteConfigService.DefaultInstance.GetValue(key).StringValue;
 
@@ -155,7 +158,7 @@ public static partial class AdsRemoteConfig
     // request looks the order up again, so each distinct document is reported once, not once per request.
     private static void ReportUnusable(string? jsonText, AdPlacement placement, string problem)
     {
-        if (s_reportedDocuments.Add((placement, jsonText ?? string.Empty)))
+        if (Run.ReportedDocuments.Add((placement, jsonText ?? string.Empty)))
         {
             Log.Warning($"ad order document for {placement} is unusable ({problem}); using \"{default_config}\"");
         }
@@ -174,5 +177,13 @@ public static partial class AdsRemoteConfig
 
         lines.Add("}");
         return string.Join('\n', lines);
+    }
+
+    private sealed class RunState
+    {
+        public readonly HashSet<(AdPlacement, string)> ReportedDocuments = [];
+        public Action? OrdersChanged;
+        public bool Initialized;
+        public DependencyStatus DependencyStatus = DependencyStatus.UnavailableOther;
     }
 }

@@ -24,30 +24,12 @@ public sealed class AdsSettings : ISimulatedAdsAccount
     public bool IsRewardedVireoPlacement(string placementId) => Vireo.RewardedPlacementIds.ContainsValue(placementId);
 
     /// <summary>The settings of the running world, read on first use.</summary>
-    public static AdsSettings Current
-    {
-        get
-        {
-            var world = World.Require();
-            if (!ReferenceEquals(s_world, world) || s_current is null)
-            {
-                s_current = Load(world.Resources);
-                s_world = world;
-            }
-
-            return s_current;
-        }
-    }
+    public static AdsSettings Current => s_current.Get();
 
     /// <summary>Tests put their own settings in; a new world reads the file again.</summary>
-    internal static void Use(AdsSettings settings)
-    {
-        s_current = settings;
-        s_world = World.Require();
-    }
+    internal static void Use(AdsSettings settings) => s_current.Value = settings;
 
-    private static AdsSettings? s_current;
-    private static World? s_world;
+    private static readonly WorldSlot<AdsSettings> s_current = new(static w => Load(w.Resources));
 
     /// <summary>Reads and checks the settings; never throws for bad content.</summary>
     public static AdsSettings Load(ResourceStore resources)

@@ -7,14 +7,9 @@ using GGame;
 /// <summary>Starts the app-launch back ends once per run. One instance lives for the whole run.</summary>
 public sealed class Analysis : Component
 {
-    private static Analysis? s_instance;
+    private static readonly WorldSlot<Analysis> s_instance = new();
 
-    static Analysis()
-    {
-        World.Created += static _ => s_instance = null;
-    }
-
-    public static Analysis? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
+    public static Analysis? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
 
     public List<IAnalysis> list = [];
 
@@ -31,7 +26,7 @@ public sealed class Analysis : Component
 
     protected override void Awake()
     {
-        if (SceneService.Claim(this, ref s_instance, keepAcrossLoads: true))
+        if (SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true))
         {
             Init();
         }

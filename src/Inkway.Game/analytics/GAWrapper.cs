@@ -11,22 +11,20 @@ namespace Inkway.Game.Analytics;
 /// </summary>
 public sealed partial class GAWrapper : Component
 {
-    private static GAWrapper? s_instance;
+    private static readonly WorldSlot<GAWrapper> s_instance = new();
 
-    static GAWrapper()
-    {
-        World.Created += static _ => ResetStatics();
-    }
+    // The instance that finished start-up in this world; it stays even if that object goes.
+    private static readonly WorldSlot<GAWrapper> s_started = new();
 
     /// <summary>The single instance. Callers rely on it existing: the start-up scene creates it first.</summary>
     public static GAWrapper Instance =>
-        SceneService.IsLive(s_instance) ? s_instance! : throw new InvalidOperationException("GAWrapper has not been created yet");
+        SceneService.IsLive(s_instance.Value) ? s_instance.Value! : throw new InvalidOperationException("GAWrapper has not been created yet");
 
     /// <summary>True when a live instance exists.</summary>
-    public static bool HasInstance => SceneService.IsLive(s_instance);
+    public static bool HasInstance => SceneService.IsLive(s_instance.Value);
 
     /// <summary>True once start-up has finished.</summary>
-    public static bool Inited { get; private set; }
+    public static bool Inited => s_started.Value is not null;
 
     /// <summary>Custom dimension 01 of a player whose <c>UseALevel</c> is on.</summary>
     public const string GroupA = "level-a";
@@ -60,7 +58,7 @@ public sealed partial class GAWrapper : Component
 
     protected override void Awake()
     {
-        if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: true))
+        if (!SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true))
         {
             return;
         }
@@ -70,20 +68,14 @@ public sealed partial class GAWrapper : Component
         AnalyticsSdk.AddRemoteConfigsUpdatedListener(onCommandCenterUpdate);
         onCommandCenterUpdate();
         InitABTest();
-        Inited = true;
+        s_started.In(World) = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
             World.Device.FocusChanged -= OnFocusChanged;
         }
-    }
-
-    private static void ResetStatics()
-    {
-        s_instance = null;
-        Inited = false;
     }
 }

@@ -18,7 +18,9 @@ public sealed partial class AudioManager : Component
 
     public const string ButtonSound = "按钮";
 
-    public static AudioManager? Instance;
+    public static AudioManager? Instance => s_instance.Value;
+
+    private static readonly WorldSlot<AudioManager> s_instance = new();
 
     /// <summary>Clips assigned in the scene, registered under their asset names.</summary>
     public List<AudioClip>? audioClips;
@@ -110,7 +112,7 @@ public sealed partial class AudioManager : Component
     protected override void Awake()
     {
         Log.Info("[AudioManager] Awake");
-        Instance = this;
+        s_instance.In(World) = this;
     }
 
     protected override void Start() => Init();
@@ -120,9 +122,9 @@ public sealed partial class AudioManager : Component
         GameObject.Destroy(baseSource?.GameObject);
 
         // A manager of the next scene may already have taken the slot; it must keep it.
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
-            Instance = null;
+            s_instance.In(World) = null;
         }
     }
 

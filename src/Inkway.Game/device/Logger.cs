@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkway.Engine.Scene;
 using EngineLog = Inkway.Engine.Logging.Log;
 
 namespace Inkway.Game.Device;
@@ -13,11 +14,22 @@ public static class Logger
 {
     public const string Prefix = "[ads]";
 
-    /// <summary>Show every report as a toast as well.</summary>
-    public static bool DEBUG { get; set; }
+    private static readonly WorldValue<bool> s_debug = new(false);
+    private static readonly WorldValue<bool> s_enable = new(false);
 
-    /// <summary>Write every report to the information log.</summary>
-    public static bool Enable { get; set; }
+    /// <summary>Show every report as a toast as well (in the current world).</summary>
+    public static bool DEBUG
+    {
+        get => s_debug.Value;
+        set => s_debug.Value = value;
+    }
+
+    /// <summary>Write every report to the information log (in the current world).</summary>
+    public static bool Enable
+    {
+        get => s_enable.Value;
+        set => s_enable.Value = value;
+    }
 
     public static void Log(object? message) => Report(message);
 

@@ -8,9 +8,9 @@ public sealed class MobileNotifications : Component
 {
     public const string LastLoginTime = "LastLoginTime";
 
-    private static MobileNotifications? s_instance;
+    private static readonly WorldSlot<MobileNotifications> s_instance = new();
 
-    public static MobileNotifications? Instance => s_instance;
+    public static MobileNotifications? Instance => s_instance.Value;
 
-    protected override void Awake() => SceneService.Claim(this, ref s_instance, keepAcrossLoads: true);
+    protected override void Awake() => SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true);
 }

@@ -14,7 +14,8 @@ public sealed class ToastMessage : IDisposable
 {
     public const string ToastClassName = "android.widget.Toast";
 
-    private static ToastMessage? _instance;
+    // The handles belong to the run that opened them.
+    private static readonly WorldSlot<ToastMessage> s_instance = new(static _ => new ToastMessage());
 
     /// <summary>The text of the latest notice requested.</summary>
     public string? toastString;
@@ -28,22 +29,12 @@ public sealed class ToastMessage : IDisposable
 
     public AndroidJavaObject? context;
 
-    static ToastMessage()
-    {
-        // The handles belong to the run that opened them.
-        World.Created += static _ =>
-        {
-            _instance?.Dispose();
-            _instance = null;
-        };
-    }
-
     private ToastMessage()
     {
     }
 
     /// <summary>The single object, created on first access.</summary>
-    public static ToastMessage Instance => _instance ??= new ToastMessage();
+    public static ToastMessage Instance => s_instance.Get();
 
     /// <summary>Keeps the current activity and its application context (Android only).</summary>
     public void Init()

@@ -17,7 +17,7 @@ public sealed class VibratorAndroid : Component
 
     private const string ReadyResetName = nameof(InvokeTime);
 
-    private static VibratorAndroid? s_instance;
+    private static readonly WorldSlot<VibratorAndroid> s_instance = new();
 
     /// <summary>True when a light shake may start.</summary>
     public bool m_isVibratoring = true;
@@ -32,7 +32,7 @@ public sealed class VibratorAndroid : Component
     // The pattern a light shake sends: a 15 ms pause, then 30 ms of vibration.
     private static readonly long[] LightShakePattern = [15, 30];
 
-    public static VibratorAndroid? Instance => s_instance;
+    public static VibratorAndroid? Instance => s_instance.Value;
 
     /// <summary>A light shake, unless one was played within the hold-off.</summary>
     public void ShowLightShake()
@@ -52,7 +52,7 @@ public sealed class VibratorAndroid : Component
         }
     }
 
-    protected override void Awake() => SceneService.Claim(this, ref s_instance, keepAcrossLoads: true);
+    protected override void Awake() => SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true);
 
     private void PlayLightShake()
     {

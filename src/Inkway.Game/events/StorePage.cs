@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Scene;
 
 namespace Inkway.Game.Events;
 
@@ -16,7 +17,13 @@ public static partial class StorePage
     public static bool OpenGamePage() => Open(StorePageSettings.Current.PackageId);
 
     /// <summary>Opens the address; replaced in tests. Returns false when nothing could open it.</summary>
-    public static Func<string, bool> Opener { get; set; } = OpenWithDesktop;
+    public static Func<string, bool> Opener
+    {
+        get => s_opener.Value ?? OpenWithDesktop;
+        set => s_opener.Value = value;
+    }
+
+    private static readonly WorldSlot<Func<string, bool>> s_opener = new();
 
     /// <summary>True for a plain package name: dot-separated segments of letters, digits and underscores, each starting with a letter.</summary>
     public static bool IsValidPackageIdentifier(string? identifier) =>

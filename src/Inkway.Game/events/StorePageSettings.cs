@@ -13,8 +13,7 @@ public sealed class StorePageSettings
 {
     public const string ContentPath = "Config/store";
 
-    private static StorePageSettings? s_current;
-    private static World? s_world;
+    private static readonly WorldSlot<StorePageSettings> s_current = new(static w => Load(w.Resources));
 
     /// <summary>The store's web address for app details; the package id is appended to it.</summary>
     public string PageAddress { get; set; } = string.Empty;
@@ -23,20 +22,7 @@ public sealed class StorePageSettings
     public string PackageId { get; set; } = string.Empty;
 
     /// <summary>The settings of the running world, read on first use.</summary>
-    public static StorePageSettings Current
-    {
-        get
-        {
-            var world = World.Require();
-            if (!ReferenceEquals(s_world, world) || s_current is null)
-            {
-                s_current = Load(world.Resources);
-                s_world = world;
-            }
-
-            return s_current;
-        }
-    }
+    public static StorePageSettings Current => s_current.Get();
 
     /// <summary>Reads and checks the settings; never throws for bad content.</summary>
     public static StorePageSettings Load(ResourceStore resources)
@@ -81,9 +67,5 @@ public sealed class StorePageSettings
         && uri.Fragment.Length == 0;
 
     /// <summary>Tests put their own settings in; a new world reads the file again.</summary>
-    internal static void Use(StorePageSettings settings)
-    {
-        s_current = settings;
-        s_world = World.Require();
-    }
+    internal static void Use(StorePageSettings settings) => s_current.Value = settings;
 }

@@ -5,20 +5,21 @@ using Inkway.Game.Services;
 namespace Inkway.Game.UI;
 
 /// <summary>
-/// Where the screens find <see cref="IScreenLinks"/>. Every new world starts with the game's own links; tests
-/// put a recorder in after creating their world. The narrow accessors read the same slot.
+/// Where the screens find <see cref="IScreenLinks"/>. Each world starts with the game's own links; tests
+/// put a recorder in their own world. The narrow accessors read the same slot.
 /// </summary>
 public static class ScreenLinks
 {
     /// <summary>The links to the live game flow, profile, ads and analytics.</summary>
     public static readonly IScreenLinks Game = new GameScreenLinks();
 
-    static ScreenLinks()
-    {
-        World.Created += static _ => Current = Game;
-    }
+    private static readonly WorldSlot<IScreenLinks> s_current = new();
 
-    public static IScreenLinks Current { get; set; } = Game;
+    public static IScreenLinks Current
+    {
+        get => s_current.Value ?? Game;
+        set => s_current.Value = value;
+    }
 
     /// <summary>The running level and the commands to the game flow.</summary>
     public static IFlowCommands Flow => Current;

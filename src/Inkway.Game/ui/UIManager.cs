@@ -20,15 +20,10 @@ using GGame;
 /// </summary>
 public sealed class UIManager : Component
 {
-    private static UIManager? s_instance;
-
-    static UIManager()
-    {
-        World.Created += static _ => s_instance = null;
-    }
+    private static readonly WorldSlot<UIManager> s_instance = new();
 
     /// <summary>The manager of the running main scene, or null.</summary>
-    public static UIManager? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
+    public static UIManager? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
 
     public CoinUI? CoinUi;
 
@@ -58,7 +53,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: false))
+        if (!SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: false))
         {
             return;
         }
@@ -70,7 +65,7 @@ public sealed class UIManager : Component
         }
     }
 
-    protected override void OnDestroy() => SceneService.Release(this, ref s_instance);
+    protected override void OnDestroy() => SceneService.Release(this, ref s_instance.In(World));
 
     public void ShowHallUI()
     {

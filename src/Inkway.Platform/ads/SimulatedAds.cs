@@ -9,18 +9,10 @@ namespace Inkway.Game.Platform.Ads;
 /// </summary>
 public static class SimulatedAds
 {
-    private static SimulatedAdsMode? s_mode;
-    private static int? s_seed;
-    private static Random? s_random;
-    private static World? s_randomWorld;
+    private static readonly WorldSlot<Choice> s_choice = new(static _ => new Choice());
 
-    /// <summary>Chooses the fill mode and the random seed for this process (the "--ads" option).</summary>
-    public static void Configure(SimulatedAdsMode mode, int? seed = null)
-    {
-        s_mode = mode;
-        s_seed = seed;
-        s_random = null;
-    }
+    /// <summary>Chooses the fill mode and the random seed for this run (the "--ads" option).</summary>
+    public static void Configure(SimulatedAdsMode mode, int? seed = null) => Choose(mode, seed);
 
     /// <summary>
     /// Reads the mode as the command line spells it; null keeps the settings' mode (the seed still applies).
@@ -30,9 +22,7 @@ public static class SimulatedAds
     {
         if (mode is null)
         {
-            s_mode = null;
-            s_seed = seed;
-            s_random = null;
+            Choose(null, seed);
             return true;
         }
 
@@ -46,18 +36,15 @@ public static class SimulatedAds
     }
 
     /// <summary>Back to the settings' mode and seed.</summary>
-    public static void ResetConfiguration()
-    {
-        s_mode = null;
-        s_seed = null;
-        s_random = null;
-    }
+    public static void ResetConfiguration() => Choose(null, null);
+
+    private static void Choose(SimulatedAdsMode? mode, int? seed) => s_choice.Value = new Choice { Mode = mode, Seed = seed };
 
     public static SimulatedAdsMode Mode
     {
         get
         {
-            if (s_mode is { } chosen)
+            if (s_choice.Value?.Mode is { } chosen)
             {
                 return chosen;
             }
@@ -80,14 +67,8 @@ public static class SimulatedAds
         get
         {
             var world = World.Require();
-            if (s_random is null || !ReferenceEquals(s_randomWorld, world))
-            {
-                var seed = s_seed ?? Settings.Seed ?? world.Random.Range(0, int.MaxValue);
-                s_random = new Random(seed);
-                s_randomWorld = world;
-            }
-
-            return s_random;
+            var choice = s_choice.Get();
+            return choice.Random ??= new Random(choice.Seed ?? Settings.Seed ?? world.Random.Range(0, int.MaxValue));
         }
     }
 
@@ -115,5 +96,13 @@ public static class SimulatedAds
             _ => rng.NextDouble() < s.FillRate,
         };
         host.After(latency, () => done(filled ? null : "No fill"));
+    }
+
+    // The run's choice of mode and seed, and the generator drawn from them.
+    private sealed class Choice
+    {
+        public SimulatedAdsMode? Mode;
+        public int? Seed;
+        public Random? Random;
     }
 }

@@ -16,7 +16,7 @@ public sealed class SimulatedAdsHost : Component
     /// <summary>Above every screen of the game, pop-ups included.</summary>
     public const int CanvasSortOrder = 30000;
 
-    private static SimulatedAdsHost? s_instance;
+    private static readonly WorldSlot<SimulatedAdsHost> s_instance = new();
 
     private readonly List<(double Due, long Order, Action Action)> m_timers = [];
     private readonly List<(double Due, long Order, Action Action)> m_due = [];
@@ -43,7 +43,7 @@ public sealed class SimulatedAdsHost : Component
     /// </summary>
     public bool CoveredThisFrame => Screen is not null || m_closedFrame == World.Clock.FrameCount;
 
-    public static SimulatedAdsHost? Find() => Exists(s_instance) && ReferenceEquals(s_instance!.World, World.Current) ? s_instance : null;
+    public static SimulatedAdsHost? Find() => s_instance.Value is { } host && Exists(host) ? host : null;
 
     /// <summary>The host of the running world, created on first use.</summary>
     public static SimulatedAdsHost Require()
@@ -57,9 +57,10 @@ public sealed class SimulatedAdsHost : Component
         World.KeepAcrossLoads(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
-        s_instance = go.AddComponent<SimulatedAdsHost>();
-        s_instance.Canvas = canvas;
-        return s_instance;
+        var made = go.AddComponent<SimulatedAdsHost>();
+        made.Canvas = canvas;
+        s_instance.In(go.World) = made;
+        return made;
     }
 
     /// <summary>Network replies delivered so far (each one is an event of the game, like a capture).</summary>
@@ -123,9 +124,9 @@ public sealed class SimulatedAdsHost : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
-            s_instance = null;
+            s_instance.In(World) = null;
         }
     }
 

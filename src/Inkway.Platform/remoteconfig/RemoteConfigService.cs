@@ -29,8 +29,14 @@ public sealed partial class RemoteConfigService
         _dataFolder = dataFolder;
     }
 
-    /// <summary>Process-wide settings; a world's service takes the ones in force when it is first used.</summary>
-    public static RemoteConfigOptions Options { get; set; } = new();
+    private static readonly WorldSlot<RemoteConfigOptions> s_options = new(static _ => new RemoteConfigOptions());
+
+    /// <summary>The current world's settings; its service takes the ones in force when it is first used.</summary>
+    public static RemoteConfigOptions Options
+    {
+        get => s_options.Get();
+        set => s_options.Value = value;
+    }
 
     /// <summary>The service of the running world, created on first use.</summary>
     public static RemoteConfigService DefaultInstance =>

@@ -4,17 +4,21 @@ using Inkway.Engine.Scene;
 
 namespace Inkway.Framework.Tests.Events;
 
-[Collection(FrameworkStatics.Name)]
 public sealed class EventManagerTests : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly World _world = new();
 
     public EventManagerTests()
     {
         Journal.Lines.Clear();
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _world.Dispose();
+        _log.Dispose();
+    }
 
     private static EventManager NewBus()
     {

@@ -3,9 +3,12 @@ using Inkway.Engine.Scene;
 
 namespace Inkway.Framework.Tests.Singletons;
 
-[Collection(FrameworkStatics.Name)]
-public sealed class SingletonTests
+public sealed class SingletonTests : IDisposable
 {
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
     private sealed class Service
     {
         private Service()
@@ -57,14 +60,34 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_new_world_empties_every_slot()
+    public void Each_world_has_its_own_slots_and_a_new_one_starts_empty()
     {
         Singleton<Service>.Create();
         Singleton<List<int>>.Create();
+        var mine = Singleton<Service>.Instance;
 
-        using var world = new World();
+        using (var other = new World())
+        {
+            Assert.Null(Singleton<Service>.Instance);
+            Assert.Null(Singleton<List<int>>.Instance);
+            Singleton<Service>.Create();
+            Assert.NotSame(mine, Singleton<Service>.Instance);
+        }
 
+        _world.MakeCurrent();
+        Assert.Same(mine, Singleton<Service>.Instance);
+        Assert.NotNull(Singleton<List<int>>.Instance);
+    }
+
+    [Fact]
+    public void Without_a_world_the_slot_reads_empty_and_cannot_be_filled()
+    {
+        using (new World())
+        {
+        }
+
+        Assert.Null(World.Current);
         Assert.Null(Singleton<Service>.Instance);
-        Assert.Null(Singleton<List<int>>.Instance);
+        Assert.Throws<InvalidOperationException>(Singleton<Service>.Create);
     }
 }

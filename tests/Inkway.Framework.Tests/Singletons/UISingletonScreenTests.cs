@@ -3,7 +3,6 @@ using Inkway.Engine.Scene;
 
 namespace Inkway.Framework.Tests.Singletons;
 
-[Collection(FrameworkStatics.Name)]
 public sealed class UISingletonScreenTests : IDisposable
 {
     private readonly World _world = new();

@@ -6,7 +6,6 @@ using Inkway.Engine.Scene;
 
 namespace Inkway.Framework.Tests.Utilities;
 
-[Collection(FrameworkStatics.Name)]
 public sealed class SpriteHelperTests : IDisposable
 {
     private static readonly Color Tint = new(0.2f, 0.4f, 0.6f, 1f);

@@ -12,6 +12,7 @@ namespace Inkway.Game.Tests.Hardening;
 /// Board files and level tables as a damaged download or a careless edit leaves them. Loading never throws:
 /// a file that cannot be played gives the fallback and an error naming it; one that can is played as written.
 /// </summary>
+[Collection(TimedCollection.Name)]
 public sealed class LevelFileFuzzTests
 {
     private const string BoardName = "Fuzz";

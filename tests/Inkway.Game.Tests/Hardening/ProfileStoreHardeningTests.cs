@@ -10,7 +10,6 @@ using GGame;
 /// Profiles from stores that hold odd values under the profile's keys (extremes, the other entry kind, hand
 /// edits). The profile always loads, every key ends up with an entry of its own kind, and values that fit are kept.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class ProfileStoreHardeningTests
 {
     private static readonly string[] s_intKeys =

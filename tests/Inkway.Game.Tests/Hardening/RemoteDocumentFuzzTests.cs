@@ -15,7 +15,6 @@ namespace Inkway.Game.Tests.Hardening;
 /// documents inside it. Each reader answers with values or its one documented failure, and whatever is
 /// unusable leaves the defaults in force with one warning that names where it came from.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class RemoteDocumentFuzzTests
 {
     private static readonly string[] s_valueNames = ["show_ad", "in_interval", "banner", "in_startlv", "SHOW_AD", "", "\\ud800", "a\\u0000b"];
@@ -202,51 +201,43 @@ public sealed class RemoteDocumentFuzzTests
     [Fact]
     public void A_damaged_published_file_fails_the_fetch_naming_it_once_and_the_values_in_force_stay()
     {
-        var saved = RemoteConfigService.Options;
-        try
+        using var host = new TestHost();
+        var file = Path.Combine(host.DataFolder, "published.json");
+        RemoteConfigService.Options = new RemoteConfigOptions { Source = file };
+        var service = RemoteConfigService.DefaultInstance;
+        service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in" });
+        var random = new Random(79);
+        var inForce = "built-in";
+        var failed = 0;
+        for (var n = 0; n < 150; n++)
         {
-            using var host = new TestHost();
-            var file = Path.Combine(host.DataFolder, "published.json");
-            RemoteConfigService.Options = new RemoteConfigOptions { Source = file };
-            var service = RemoteConfigService.DefaultInstance;
-            service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in" });
-            var random = new Random(79);
-            var inForce = "built-in";
-            var failed = 0;
-            for (var n = 0; n < 150; n++)
+            var text = JsonFuzz.Damage($$"""{ "ad_inter": "v{{n}}", "ad_banner": { "tr": "a1" } }""", random, ["ad_inter", "ad_banner"]);
+            File.WriteAllText(file, text);
+            using var log = new LogCapture();
+
+            var fetch = service.FetchAsync(TimeSpan.Zero);
+            var ended = SpinWait.SpinUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(10));
+
+            Assert.True(ended, $"case {n}: the fetch did not end");
+            if (fetch.IsFaulted)
             {
-                var text = JsonFuzz.Damage($$"""{ "ad_inter": "v{{n}}", "ad_banner": { "tr": "a1" } }""", random, ["ad_inter", "ad_banner"]);
-                File.WriteAllText(file, text);
-                using var log = new LogCapture();
-
-                var fetch = service.FetchAsync(TimeSpan.Zero);
-                var ended = SpinWait.SpinUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(10));
-
-                Assert.True(ended, $"case {n}: the fetch did not end");
-                if (fetch.IsFaulted)
-                {
-                    failed++;
-                    Assert.IsType<RemoteConfigFetchException>(fetch.Exception!.InnerException);
-                    var warning = Assert.Single(log.LinesAt(LogLevel.Warning));
-                    Assert.Contains(file, warning, StringComparison.Ordinal);
-                    Assert.False(service.Activate());
-                }
-                else
-                {
-                    Assert.True(service.Activate());
-                    inForce = service.GetValue("ad_inter").StringValue;
-                    Assert.Empty(log.LinesAt(LogLevel.Warning));
-                }
-
-                Assert.Equal(inForce, service.GetValue("ad_inter").StringValue);
+                failed++;
+                Assert.IsType<RemoteConfigFetchException>(fetch.Exception!.InnerException);
+                var warning = Assert.Single(log.LinesAt(LogLevel.Warning));
+                Assert.Contains(file, warning, StringComparison.Ordinal);
+                Assert.False(service.Activate());
+            }
+            else
+            {
+                Assert.True(service.Activate());
+                inForce = service.GetValue("ad_inter").StringValue;
+                Assert.Empty(log.LinesAt(LogLevel.Warning));
             }
 
-            Assert.InRange(failed, 20, 140);
+            Assert.Equal(inForce, service.GetValue("ad_inter").StringValue);
         }
-        finally
-        {
-            RemoteConfigService.Options = saved;
-        }
+
+        Assert.InRange(failed, 20, 140);
     }
 
     [Fact]

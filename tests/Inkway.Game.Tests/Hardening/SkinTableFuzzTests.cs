@@ -11,7 +11,6 @@ using GGame;
 /// Skin tables of any shape. The catalogue loads without throwing, every entry has usable texts, and the
 /// player's stored unlocks and selection survive whatever the table holds.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class SkinTableFuzzTests
 {
     private static readonly string[] s_members = ["SkinId", "Prefab", "Path", "Icon", "Invaild", "IsUnlock", "skinid", "Other"];

@@ -9,7 +9,6 @@ using Mediation = Inkway.Game.Ads.Ads;
 
 namespace Inkway.Game.Tests.AdNets;
 
-[Collection(GameCollection.Name)]
 public sealed class BannerKeeperTests
 {
     private static BannerAd Keeper() => new GameObject("BannerAd").AddComponent<BannerAd>();

@@ -4,7 +4,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.AdNets;
 
-[Collection(GameCollection.Name)]
 public sealed class FBAdAdapterTests
 {
     private static Func<AdBase[]> OnlyFBAd => static () => [new FBAd()];

@@ -17,22 +17,21 @@ namespace Inkway.Game.Tests.AdNets;
 /// <summary>
 /// One run of the mediation object over real adapters and the simulated networks, with the shipped ids, short
 /// latencies and ad times, a Turkish device (orders "a1,a2,…", interstitials "f2,f1,u,a1,a2"), the debug log
-/// captured and the analytics ad events recorded. Everything process-wide it changes is put back on dispose.
+/// captured and the analytics ad events recorded. All of it is set on its own world.
 /// </summary>
 internal sealed class NetWorld : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
 
     /// <param name="only">The networks to create (all three kinds in registration order when null).</param>
     public NetWorld(SimulatedAdsMode mode = SimulatedAdsMode.AlwaysFill, Func<AdBase[]>? only = null, bool enableFBAd = false,
         RuntimePlatform platform = RuntimePlatform.Android, float scale = 1f, bool debug = false, bool create = true)
     {
         CultureInfo.CurrentCulture = new CultureInfo("tr-TR");
-        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
-        Logger.Enable = true;
         Capture = new LogCapture();
         Host = new TestHost { FrameDelta = 1f / 60f };
+        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
+        Logger.Enable = true;
         Host.World.Device.Platform = platform;
         Host.World.Device.Scale = scale;
         Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
@@ -50,11 +49,7 @@ internal sealed class NetWorld : IDisposable
         AdsGameLinks.Current = Links;
         Net = new NetLinks(() => Host.World.Clock.FrameCount) { DEBUG = debug };
         AdNetworkLinks.Current = Net;
-        Mediation.CreateDisabledNetworksForTests = enableFBAd;
-        if (only is not null)
-        {
-            Mediation.AdapterFactoryForTests = only;
-        }
+        AdNetworkSource.Current = new AdNetworkSource(only, enableFBAd);
 
         if (create)
         {
@@ -117,12 +112,6 @@ internal sealed class NetWorld : IDisposable
     {
         Host.Dispose();
         Capture.Dispose();
-        Mediation.AdapterFactoryForTests = null;
-        Mediation.CreateDisabledNetworksForTests = false;
-        AdsGameLinks.Current = AdsGameLinks.Game;
-        SimulatedAds.ResetConfiguration();
-        RemoteConfigService.Options = _options;
-        Logger.Enable = false;
         CultureInfo.CurrentCulture = _culture;
     }
 }

@@ -5,7 +5,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.AdNets;
 
-[Collection(GameCollection.Name)]
 public sealed class VireoAdAdapterTests
 {
     private static Func<AdBase[]> OnlyVireo => static () => [new VireoAd()];

@@ -4,7 +4,6 @@ using Inkway.Game.Ads;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class AdTaskReportProperties
 {
     private enum Move

@@ -3,7 +3,6 @@ using Inkway.Game.Ads;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class AdTaskWalkTests
 {
     [Fact]
@@ -169,7 +168,7 @@ public sealed class AdTaskWalkTests
     public void A_network_whose_show_throws_counts_as_no_fill()
     {
         using var w = new AdsWorld("tr-TR", create: false);
-        Inkway.Game.Ads.Ads.AdapterFactoryForTests = () => [new ThrowingAd(), w.VireoAd];
+        w.UseNetworks(() => [new ThrowingAd(), w.VireoAd]);
         w.CreateAds();
 
         w.Ads.ShowInterstitial(w.Record); // VireoAd_0,AdMob_0,AdMob_1

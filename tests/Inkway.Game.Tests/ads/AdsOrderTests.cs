@@ -2,7 +2,6 @@ using Inkway.Game.Ads;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class AdsOrderTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class AdsRemoteConfigTests
 {
     [Fact]

@@ -12,12 +12,12 @@ namespace Inkway.Game.Tests.AdsCore;
 /// <summary>
 /// One run of the mediation object over scripted networks (AdMob, FBAd, VireoAd in registration order), with
 /// the debug log on and captured, a device country of the test's choosing and remote-configuration options
-/// of its own. Everything process-wide it changes is put back on dispose.
+/// of its own, all set on its own world.
 /// </summary>
 internal sealed class AdsWorld : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
+    private readonly bool _createDisabled;
 
     /// <param name="remoteDocument">When given, the published parameter set (in the data folder) and a service that is available.</param>
     /// <param name="createDisabled">Also create the network the game leaves out (its per-type exclusions stay).</param>
@@ -25,18 +25,18 @@ internal sealed class AdsWorld : IDisposable
         bool createDisabled = false)
     {
         CultureInfo.CurrentCulture = new CultureInfo(culture);
+        Capture = new LogCapture();
+        Host = new TestHost { FrameDelta = frameDelta };
         RemoteConfigService.Options = remote
             ?? (remoteDocument is null ? new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther } : new RemoteConfigOptions());
         Logger.Enable = true;
-        Capture = new LogCapture();
-        Host = new TestHost { FrameDelta = frameDelta };
         Links = new FakeLinks();
         AdsGameLinks.Current = Links;
         AdMob = new ScriptedAd(Advertiser.AdMob, Journal);
         FBAd = new ScriptedAd(Advertiser.FBAd, Journal);
         VireoAd = new ScriptedAd(Advertiser.VireoAd, Journal);
-        Mediation.AdapterFactoryForTests = Create;
-        Mediation.CreateDisabledNetworksForTests = createDisabled;
+        _createDisabled = createDisabled;
+        UseNetworks(Create);
         if (remoteDocument is not null)
         {
             File.WriteAllText(Path.Combine(Host.DataFolder, RemoteConfigOptions.DefaultFileName), remoteDocument);
@@ -73,6 +73,9 @@ internal sealed class AdsWorld : IDisposable
     public long Frame => Host.World.Clock.FrameCount;
 
     public GameObject CreateAds() => CreateAds(out _);
+
+    /// <summary>The networks the next mediation object of this world creates.</summary>
+    public void UseNetworks(Func<IEnumerable<AdBase>> create) => AdNetworkSource.Current = new AdNetworkSource(create, _createDisabled);
 
     public GameObject CreateAds(out Mediation ads)
     {
@@ -124,11 +127,6 @@ internal sealed class AdsWorld : IDisposable
     {
         Host.Dispose();
         Capture.Dispose();
-        Mediation.AdapterFactoryForTests = null;
-        Mediation.CreateDisabledNetworksForTests = false;
-        AdsGameLinks.Current = AdsGameLinks.Game;
-        RemoteConfigService.Options = _options;
-        Logger.Enable = false;
         CultureInfo.CurrentCulture = _culture;
     }
 }

@@ -4,7 +4,6 @@ using Inkway.Game.Ads;
 namespace Inkway.Game.Tests.AdsCore;
 
 /// <summary>What the ad debug log tells a developer: the orders in force and each network's outcome per request.</summary>
-[Collection(GameCollection.Name)]
 public sealed partial class DebugLogTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mediation = Inkway.Game.Ads.Ads;
 namespace Inkway.Game.Tests.AdsCore;
 
 /// <summary>The mediation object across runs and with networks that break or serve only some ad types.</summary>
-[Collection(GameCollection.Name)]
 public sealed class MediationLifeTests
 {
     [Fact]
@@ -30,14 +29,14 @@ public sealed class MediationLifeTests
     public void A_network_that_fails_to_start_is_left_out_and_one_that_fails_to_release_does_not_stop_the_others()
     {
         using var w = new AdsWorld("tr-TR", create: false);
-        Mediation.AdapterFactoryForTests = () => [new BrokenAd(), w.VireoAd];
+        w.UseNetworks(() => [new BrokenAd(), w.VireoAd]);
         var capture = w.Capture;
         var go = w.CreateAds();
 
         Assert.Equal([w.VireoAd], w.Ads.Adapters);
         Assert.True(capture.Contains(LogLevel.Error, "AdMob failed to initialise and is left out: no sdk"));
 
-        Mediation.AdapterFactoryForTests = () => [new BrokenAd(startFails: false), w.VireoAd];
+        w.UseNetworks(() => [new BrokenAd(startFails: false), w.VireoAd]);
         Inkway.Engine.Scene.GameObject.Destroy(go);
         w.Host.Step();
         w.CreateAds();
@@ -52,7 +51,7 @@ public sealed class MediationLifeTests
     public void A_network_without_an_ad_type_is_passed_over_for_it_and_never_has_a_rewarded_video_ready()
     {
         using var w = new AdsWorld("tr-TR", create: false);
-        Mediation.AdapterFactoryForTests = () => [new BrokenAd(startFails: false), w.VireoAd];
+        w.UseNetworks(() => [new BrokenAd(startFails: false), w.VireoAd]);
         w.CreateAds();
         w.VireoAd.Reply = ShowReply.Deliver;
 

@@ -4,7 +4,6 @@ using Inkway.Game.Ads;
 namespace Inkway.Game.Tests.AdsCore;
 
 /// <summary>Which networks a request of each type actually asks, from the built-in or the published orders.</summary>
-[Collection(GameCollection.Name)]
 public sealed class OrderInForceTests
 {
     private static readonly AdType[] s_types = [AdType.Banner, AdType.Interstitial, AdType.RewardedVideo];

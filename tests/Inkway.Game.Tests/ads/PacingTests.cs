@@ -1,6 +1,5 @@
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class PacingTests
 {
     // Frames of 1/16 s add up to whole seconds exactly, so 25.0 s can be hit on the dot.

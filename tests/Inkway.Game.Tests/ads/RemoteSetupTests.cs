@@ -5,14 +5,16 @@ using Inkway.Game.Tests.Platform.RemoteConfig;
 
 namespace Inkway.Game.Tests.AdsCore;
 
-[Collection(GameCollection.Name)]
 public sealed class RemoteSetupTests
 {
+    // Nothing here waits for the deadline; a busy machine must not turn a slow loopback answer into a failed fetch.
+    private static readonly TimeSpan LoopbackTimeout = TimeSpan.FromSeconds(30);
+
     [Fact]
     public void A_document_served_over_loopback_changes_the_interstitial_order_once_activated()
     {
         using var server = LoopbackServer.Serving("""{ "ad_inter": { "tr": "a1,u", "default": "a2" } }""");
-        using var w = new AdsWorld("tr-TR", remote: new RemoteConfigOptions { Source = server.Url });
+        using var w = new AdsWorld("tr-TR", remote: new RemoteConfigOptions { Source = server.Url, Timeout = LoopbackTimeout });
         var list = w.Ads.InterstitialAds;
         Assert.Equal(["VireoAd_0", "AdMob_0", "AdMob_1"], AdsOrderTests.Names(list));
 

@@ -6,7 +6,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class GAWrapperStartTests
 {
     [Theory]
@@ -55,22 +54,14 @@ public sealed class GAWrapperStartTests
     [Fact]
     public void Every_line_carries_session_time_and_kind()
     {
-        var saved = LocalClock.Provider;
+        using var host = new AnalyticsHost();
         LocalClock.Provider = new Profile.FixedClock(250);
-        try
-        {
-            using var host = new AnalyticsHost();
-            host.StartFacade().PE_SkipClick(3);
-            var lines = EventsFileReader.ReadFile(host.Service.File!.Path).Events;
+        host.StartFacade().PE_SkipClick(3);
+        var lines = EventsFileReader.ReadFile(host.Service.File!.Path).Events;
 
-            Assert.All(lines, e => Assert.Equal(host.Service.SessionId, e.GetProperty("session").GetString()));
-            Assert.All(lines, e => Assert.Equal("2024-05-01T12:00:00.250Z", e.GetProperty("time").GetString()));
-            Assert.Equal(["session", "dimension", "progression"], lines.Select(e => e.GetProperty("kind").GetString()));
-        }
-        finally
-        {
-            LocalClock.Provider = saved;
-        }
+        Assert.All(lines, e => Assert.Equal(host.Service.SessionId, e.GetProperty("session").GetString()));
+        Assert.All(lines, e => Assert.Equal("2024-05-01T12:00:00.250Z", e.GetProperty("time").GetString()));
+        Assert.Equal(["session", "dimension", "progression"], lines.Select(e => e.GetProperty("kind").GetString()));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Inkway.Game.Analytics;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class GAWrapperVocabularyTests
 {
     // Every event operation of the facade and the one event it sends.

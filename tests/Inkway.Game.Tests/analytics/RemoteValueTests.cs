@@ -3,7 +3,6 @@ using Inkway.Game.Analytics;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class RemoteValueTests
 {
     public static TheoryData<string, Func<object>, object> Cases => new()

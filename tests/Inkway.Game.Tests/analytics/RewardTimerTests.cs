@@ -2,7 +2,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class RewardTimerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Inkway.Game.Platform.Social;
 
 namespace Inkway.Game.Tests.Analytics;
 
-[Collection(GameCollection.Name)]
 public sealed class SocialAppEventsTests
 {
     private static readonly SocialSettings WithAppId = new() { AppId = "42", AnalyticsPage = "https://page/" };

@@ -5,7 +5,6 @@ using Inkway.Game.Level;
 
 namespace Inkway.Game.Tests.Board;
 
-[Collection(GameCollection.Name)]
 public sealed class BoardBuildTests
 {
     public static TheoryData<float, float, float, float, int[]> Walls => new()

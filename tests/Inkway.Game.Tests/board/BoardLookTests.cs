@@ -9,7 +9,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>What the player sees of the board: the frame hides the ground's overhang, walls stand raised, the camera frames every board, the car faces its way.</summary>
-[Collection(GameCollection.Name)]
 public sealed class BoardLookTests
 {
     [Theory]

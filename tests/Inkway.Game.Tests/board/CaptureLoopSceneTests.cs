@@ -5,7 +5,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>Loops that come back to territory, and a strip of territory between two free regions, played through swipes.</summary>
-[Collection(GameCollection.Name)]
 public sealed class CaptureLoopSceneTests
 {
     // After the bottom row is territory, the loop runs up column 8, left along row 7 and down column 1 back to

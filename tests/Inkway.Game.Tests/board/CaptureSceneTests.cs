@@ -5,7 +5,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>Captures played through real swipes on the headless host.</summary>
-[Collection(GameCollection.Name)]
 public sealed class CaptureSceneTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>Swipe recognition and the car meeting enemies, through the input pad on the headless host.</summary>
-[Collection(GameCollection.Name)]
 public sealed class CarSceneTests
 {
     public static TheoryData<float, float, int, int> Drags1080 => new()

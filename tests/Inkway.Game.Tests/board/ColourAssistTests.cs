@@ -13,7 +13,6 @@ using Inkway.Game.Tests.Shop;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>The colour assist: its palette stays legible to every dichromat, and the switch recolours the board at once and after a restart.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ColourAssistTests
 {
     // Published CIEDE2000 test pairs (Sharma, Wu and Dalal 2005): hue rotation near blue, neutral grey axis,

@@ -6,7 +6,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>The enemies' rules as the car meets them: harmless once broken, where they register, how fast they patrol.</summary>
-[Collection(GameCollection.Name)]
 public sealed class EnemyRuleTests
 {
     [Fact]

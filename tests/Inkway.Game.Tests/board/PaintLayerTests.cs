@@ -11,7 +11,6 @@ namespace Inkway.Game.Tests.Board;
 /// contact shape meets one of its squares (0.9 wide, centred on its cell; an enemy is 0.7 wide), wherever the
 /// squares are drawn from. And what the paint grid shows after a capture and its rise.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class PaintLayerTests
 {
     // The first trail runs up column 4 of a 9 × 9 board; columns 0–4 become territory.

@@ -7,7 +7,6 @@ namespace Inkway.Game.Tests.Board;
 /// A desktop mouse read once per frame: a natural drag swipes at every frame rate, a slow drag or a resting
 /// hand's tremor does not, and the direction rule is the one of the drag events.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class PointerSwipeTests
 {
     /// <summary>Frames per second, drag (pixels), its duration (seconds), expected direction.</summary>

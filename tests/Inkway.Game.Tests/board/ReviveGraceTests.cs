@@ -5,7 +5,6 @@ using Inkway.Game.Level;
 
 namespace Inkway.Game.Tests.Board;
 
-[Collection(GameCollection.Name)]
 public sealed class ReviveGraceTests
 {
     private static readonly Vector3 EnemyAt = new(4f, 2f, 0f);

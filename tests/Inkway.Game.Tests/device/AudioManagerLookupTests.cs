@@ -4,7 +4,6 @@ using Inkway.Game.Device;
 
 namespace Inkway.Game.Tests.Device;
 
-[Collection(GameCollection.Name)]
 public sealed class AudioManagerLookupTests
 {
     private const string NotInList = "<color=blue> 未序列化该音效 </color>";

@@ -4,7 +4,6 @@ using Inkway.Game.Device;
 
 namespace Inkway.Game.Tests.Device;
 
-[Collection(GameCollection.Name)]
 public sealed class AudioManagerPoolTests
 {
     private static string[] Busy(AudioManager m) => [.. m.audioSourceList.Where(s => s.Enabled).Select(s => s.Clip!.Name)];

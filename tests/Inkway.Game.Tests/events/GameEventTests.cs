@@ -8,11 +8,9 @@ using Xunit;
 namespace Inkway.Game.Tests.Events;
 
 /// <summary>The game's event classes: tagged, left idle by the bus's own discovery, and a store-page launch that no text can bend.</summary>
-[Collection("Game")]
 public sealed class GameEventTests : IDisposable
 {
     private readonly List<string> _opened = [];
-    private readonly Func<string, bool> _realOpener = StorePage.Opener;
     private readonly TestHost _host = new();
     private readonly string _content = Path.Combine(Path.GetTempPath(), "inkway-store-" + Guid.NewGuid().ToString("N"));
 
@@ -28,7 +26,6 @@ public sealed class GameEventTests : IDisposable
 
     public void Dispose()
     {
-        StorePage.Opener = _realOpener;
         _host.Dispose();
         if (Directory.Exists(_content))
         {

@@ -10,7 +10,6 @@ using Inkway.Game.Tests.Board;
 namespace Inkway.Game.Tests.Feel;
 
 /// <summary>What a player sees when the car dies or an enemy breaks: shake, flash, debris and ring.</summary>
-[Collection(GameCollection.Name)]
 public sealed class DeathFeedbackTests
 {
     [Fact]

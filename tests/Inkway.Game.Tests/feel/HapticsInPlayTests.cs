@@ -14,7 +14,6 @@ namespace Inkway.Game.Tests.Feel;
 using GGame;
 
 /// <summary>Vibrations as the launched game plays them: the scenes' own service, bridge and device stand-in.</summary>
-[Collection(GameCollection.Name)]
 public sealed class HapticsInPlayTests
 {
     private const int LightShakeMs = 30;

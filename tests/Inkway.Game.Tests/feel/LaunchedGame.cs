@@ -15,16 +15,14 @@ namespace Inkway.Game.Tests.Feel;
 /// <summary>
 /// The game as the launcher starts it (start-up scene with its lasting services, then the main scene) on the
 /// headless host, with ads off. <paramref name="beforeLaunch"/> may fill the store first, as an earlier run would
-/// have; <paramref name="pad"/> stands for a connected gamepad; the game acts as <paramref name="platform"/>. Process-wide settings are put back on dispose.
+/// have; <paramref name="pad"/> stands for a connected gamepad; the game acts as <paramref name="platform"/>.
 /// </summary>
 internal sealed class LaunchedGame : IDisposable
 {
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
-
     public LaunchedGame(int level = 1, FakeRumble? pad = null, Action<World>? beforeLaunch = null, RuntimePlatform platform = RuntimePlatform.Android)
     {
-        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
         Host = new TestHost();
+        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
         Host.World.Device.Platform = platform;
         Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         if (pad is not null)
@@ -56,10 +54,5 @@ internal sealed class LaunchedGame : IDisposable
     public void RunUntil(Func<bool> done, string what, float maxSeconds = 10f) =>
         Assert.True(Host.RunUntil(done, maxSeconds), what);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SimulatedAds.ResetConfiguration();
-        RemoteConfigService.Options = _options;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -5,7 +5,6 @@ using Inkway.Game.UI;
 
 namespace Inkway.Game.Tests.Feel;
 
-[Collection(GameCollection.Name)]
 public sealed class PressStopsCarTests
 {
     // A press stops the car wherever it lands: on the play field, and on a button of the in-game screen (which

@@ -10,7 +10,6 @@ namespace Inkway.Game.Tests.Feel;
 using GGame;
 
 /// <summary>Reduced motion: no shake and no flash, a short camera move, pop-ups without a bounce, and every event still shown.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ReducedMotionTests
 {
     private static void Reduce(World world) => world.Store.SetInt("ReducedMotion", 1);

@@ -2,7 +2,6 @@ using Inkway.Engine.Audio;
 
 namespace Inkway.Game.Tests.Feel;
 
-[Collection(GameCollection.Name)]
 public sealed class SoundAtLaunchTests
 {
     // null: a new install, the store has no entry yet.

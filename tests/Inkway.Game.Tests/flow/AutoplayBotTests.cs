@@ -11,7 +11,6 @@ namespace Inkway.Game.Tests.Flow;
 
 using GGame;
 
-[Collection("Game")]
 public sealed class AutoplayBotTests(ITestOutputHelper output)
 {
     /// <summary>Game seconds the bot may take on one level.</summary>

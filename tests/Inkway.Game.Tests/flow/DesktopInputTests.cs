@@ -4,7 +4,6 @@ using Inkway.Engine.Timing;
 
 namespace Inkway.Game.Tests.Flow;
 
-[Collection("Game")]
 public sealed class DesktopInputTests
 {
     public static TheoryData<Key, int, int> Keys => new()

@@ -4,7 +4,6 @@ using Inkway.Game.Flow;
 
 namespace Inkway.Game.Tests.Flow;
 
-[Collection("Game")]
 public sealed class GamePlayTests
 {
     [Fact]

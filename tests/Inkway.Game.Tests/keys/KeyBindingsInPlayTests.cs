@@ -14,7 +14,6 @@ namespace Inkway.Game.Tests.Keys;
 
 using GGame;
 
-[Collection("Game")]
 public sealed class KeyBindingsInPlayTests
 {
     /// <summary>Opens the settings and their keys screen in the launched game, as a click on each would.</summary>

@@ -18,7 +18,6 @@ namespace Inkway.Game.Tests.Locale;
 /// Every screen in every language at the smallest window, measured with the shipped faces' own metrics: each
 /// text is laid out inside its rect at a readable size, and its lines hold whole words.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class TextFitTests(ITestOutputHelper output)
 {
     /// <summary>A text may shrink to this share of its own size before it counts as not fitting.</summary>

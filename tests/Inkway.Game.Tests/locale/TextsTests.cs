@@ -12,7 +12,6 @@ using Inkway.Game.UI.Settings;
 
 namespace Inkway.Game.Tests.Locale;
 
-[Collection(GameCollection.Name)]
 public sealed class TextsTests : IDisposable
 {
     private readonly List<string> _folders = [];

@@ -4,13 +4,8 @@ using Inkway.Engine.Storage;
 
 namespace Inkway.Game.Tests.Profile;
 
-[Collection(GameCollection.Name)]
-public sealed class ABTestTests : IDisposable
+public sealed class ABTestTests
 {
-    private readonly TimeProvider _clock = LocalClock.Provider;
-
-    public void Dispose() => LocalClock.Provider = _clock;
-
     private static bool ExpectedDraw(int millisecond)
     {
         var probe = new EngineRandom(0);
@@ -24,8 +19,8 @@ public sealed class ABTestTests : IDisposable
         var groups = new HashSet<bool>();
         for (var ms = 0; ms < 40; ms++)
         {
-            LocalClock.Provider = new FixedClock(ms);
             using var launch = new ProfileWorld();
+            LocalClock.Provider = new FixedClock(ms);
             var test = new ABTest();
 
             test.Init();
@@ -43,14 +38,14 @@ public sealed class ABTestTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         var ms = Enumerable.Range(0, 1000).First(ExpectedDraw);
-        LocalClock.Provider = new FixedClock(ms);
         using (new ProfileWorld(store))
         {
+            LocalClock.Provider = new FixedClock(ms);
             new ABTest().Init();
         }
 
-        LocalClock.Provider = new FixedClock(Enumerable.Range(0, 1000).First(m => !ExpectedDraw(m)));
         using var second = new ProfileWorld(store);
+        LocalClock.Provider = new FixedClock(Enumerable.Range(0, 1000).First(m => !ExpectedDraw(m)));
         var test = new ABTest();
         test.Init();
 

@@ -11,7 +11,6 @@ using GGame;
 /// Every path that adds to a stored counter, run from just below or at the top of the integer range: the
 /// counter must stop there. A wrap would give a negative balance, or level numbers below 1.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class CounterSaturationTests
 {
     private static readonly Dictionary<string, Func<int, int>> Paths = new()

@@ -7,7 +7,6 @@ namespace Inkway.Game.Tests.Profile;
 using GGame;
 
 /// <summary>A profile file edited or damaged by hand: what the player reached must survive the next launches.</summary>
-[Collection(GameCollection.Name)]
 public sealed class DamagedProfileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("inkway-profile-").FullName;

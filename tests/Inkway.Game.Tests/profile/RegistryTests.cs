@@ -2,7 +2,6 @@ namespace Inkway.Game.Tests.Profile;
 
 using GGame;
 
-[Collection(GameCollection.Name)]
 public sealed class RegistryTests
 {
     [Fact]

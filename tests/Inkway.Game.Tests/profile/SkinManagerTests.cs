@@ -5,7 +5,6 @@ namespace Inkway.Game.Tests.Profile;
 
 using GGame;
 
-[Collection(GameCollection.Name)]
 public sealed class SkinManagerTests
 {
     private const string FourSkins = """

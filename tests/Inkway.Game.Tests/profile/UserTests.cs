@@ -5,7 +5,6 @@ namespace Inkway.Game.Tests.Profile;
 
 using GGame;
 
-[Collection(GameCollection.Name)]
 public sealed class UserTests
 {
     public static TheoryData<string, int> IntDefaults => new()

@@ -27,13 +27,11 @@ internal sealed class PlayWorld : IDisposable
     /// <summary>Seconds a rewarded video must run before it pays.</summary>
     public const double RewardedSeconds = 1;
 
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
-
     public PlayWorld(int level = 1)
     {
+        Host = new TestHost();
         // No fetch of remote ad orders: the built-in ones serve.
         RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
-        Host = new TestHost();
         Host.World.Device.Platform = RuntimePlatform.Android;
         Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         var settings = AdsSettings.Load(Host.World.Resources);
@@ -111,10 +109,5 @@ internal sealed class PlayWorld : IDisposable
             return done();
         }, maxSeconds));
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        SimulatedAds.ResetConfiguration();
-        RemoteConfigService.Options = _options;
-    }
+    public void Dispose() => Host.Dispose();
 }

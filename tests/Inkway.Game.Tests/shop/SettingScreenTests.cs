@@ -12,7 +12,6 @@ using Inkway.Game.UI.Settings;
 
 namespace Inkway.Game.Tests.Shop;
 
-[Collection(GameCollection.Name)]
 public sealed class SettingScreenTests
 {
     // The switch follows the master volume; the stored flag then sets the volume again.

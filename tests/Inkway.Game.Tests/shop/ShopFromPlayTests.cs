@@ -6,7 +6,6 @@ namespace Inkway.Game.Tests.Shop;
 
 using GGame;
 
-[Collection(GameCollection.Name)]
 public sealed class ShopFromPlayTests
 {
     [Fact]

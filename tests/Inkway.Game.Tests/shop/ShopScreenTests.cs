@@ -3,7 +3,6 @@ using Inkway.Game.UI.Shop;
 
 namespace Inkway.Game.Tests.Shop;
 
-[Collection(GameCollection.Name)]
 public sealed class ShopScreenTests
 {
     [Theory]

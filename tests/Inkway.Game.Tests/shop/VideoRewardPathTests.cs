@@ -7,7 +7,6 @@ namespace Inkway.Game.Tests.Shop;
 using GGame;
 
 /// <summary>The revive and the skin reward through the real screens, mediation and simulated rewarded videos.</summary>
-[Collection(GameCollection.Name)]
 public sealed class VideoRewardPathTests
 {
     [Fact]

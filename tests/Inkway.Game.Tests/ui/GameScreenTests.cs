@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Inkway.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class GameScreenTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Inkway.Game.UI.Settings;
 namespace Inkway.Game.Tests.UI;
 
 /// <summary>The play field's keys while screens lie over it, and a lost window focus on the result screens.</summary>
-[Collection(GameCollection.Name)]
 public sealed class InputUnderScreensTests
 {
     [Theory]

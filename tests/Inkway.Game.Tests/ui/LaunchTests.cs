@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Inkway.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class LaunchTests
 {
     [Fact]

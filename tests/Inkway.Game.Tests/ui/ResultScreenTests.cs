@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Inkway.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class ResultScreenTests
 {
     public static TheoryData<bool, bool, string[]> NextLevelCases => new()

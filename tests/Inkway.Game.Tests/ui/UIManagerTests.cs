@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Inkway.Game.Tests.UI;
 
-[Collection("Game")]
 public sealed class UIManagerTests
 {
     [Fact]

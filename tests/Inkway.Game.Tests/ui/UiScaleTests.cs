@@ -13,7 +13,6 @@ using Xunit.Abstractions;
 namespace Inkway.Game.Tests.UI;
 
 /// <summary>The text size setting: every screen at every size inside the smallest window.</summary>
-[Collection(GameCollection.Name)]
 public sealed class UiScaleTests(ITestOutputHelper output)
 {
     private static readonly FontChain Fonts = ShippedFonts.Load(ContentLocator.FindContentRoot()!);

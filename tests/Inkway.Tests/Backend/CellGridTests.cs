@@ -7,7 +7,6 @@ using Inkway.Engine.Scene;
 namespace Inkway.Tests.Backend;
 
 /// <summary>Cell grids: block meshes that follow the outline of each layer, rebuilt only where cells changed.</summary>
-[Collection("World")]
 public sealed class CellGridTests : IDisposable
 {
     private readonly World _world = new();

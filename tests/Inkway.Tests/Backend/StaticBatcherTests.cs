@@ -7,11 +7,6 @@ using Inkway.Engine.Scene;
 
 namespace Inkway.Tests.Backend;
 
-/// <summary>The engine world is process-wide state: these tests run one at a time.</summary>
-[CollectionDefinition("World", DisableParallelization = true)]
-public sealed class WorldCollection;
-
-[Collection("World")]
 public sealed class StaticBatcherTests : IDisposable
 {
     // 64 x 64 cells: four chunks of 32 x 32.

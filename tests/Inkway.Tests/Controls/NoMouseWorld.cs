@@ -24,14 +24,13 @@ namespace Inkway.Tests.Controls;
 /// </summary>
 internal sealed class NoMouseWorld : IDisposable
 {
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
     private int _pressedAt = -1000;
 
     public NoMouseWorld(Controller controller)
     {
         Controller = controller;
-        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
         Host = new TestHost();
+        RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
         Host.World.Device.Platform = RuntimePlatform.Android;
         Host.World.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         SimulatedAds.Configure(SimulatedAdsMode.AlwaysFill, seed: 5);
@@ -200,7 +199,5 @@ internal sealed class NoMouseWorld : IDisposable
     {
         Host.Dispose();
         Controller.Dispose();
-        SimulatedAds.ResetConfiguration();
-        RemoteConfigService.Options = _options;
     }
 }

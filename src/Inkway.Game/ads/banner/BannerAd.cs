@@ -21,14 +21,14 @@ public sealed class BannerAd : Component
     private const string RequireName = nameof(Require);
     private const string RefreshName = nameof(RefreshVireoBanner);
 
-    private static BannerAd? s_instance;
+    private static readonly WorldSlot<BannerAd> s_instance = new();
     private readonly RetryBackoff m_retry = new();
     private bool m_isRequiring;
     private bool m_warnedNoAds;
     private bool m_showAdRead;
     private bool m_stopped;
 
-    public static BannerAd? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
+    public static BannerAd? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
 
     /// <summary>True from a request until its callback.</summary>
     internal bool IsRequiring => m_isRequiring;
@@ -93,7 +93,7 @@ public sealed class BannerAd : Component
         ScheduleRequire(0.5f);
     }
 
-    protected override void Awake() => SceneService.Claim(this, ref s_instance, keepAcrossLoads: true);
+    protected override void Awake() => SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true);
 
     protected override void Start()
     {
@@ -115,7 +115,7 @@ public sealed class BannerAd : Component
         ScheduleRequire(3f);
     }
 
-    protected override void OnDestroy() => SceneService.Release(this, ref s_instance);
+    protected override void OnDestroy() => SceneService.Release(this, ref s_instance.In(World));
 
     private void OnRemoteValues()
     {

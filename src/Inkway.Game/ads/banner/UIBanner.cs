@@ -14,7 +14,7 @@ namespace Inkway.Game.Ads.Banner;
 /// </summary>
 public sealed class UIBanner : Component
 {
-    private static UIBanner? s_live;
+    private static readonly WorldSlot<UIBanner> s_live = new();
 
     /// <summary>The element's rectangle, set in the scene (its own when left empty).</summary>
     public RectTransform? rectTransform;
@@ -22,7 +22,7 @@ public sealed class UIBanner : Component
     private Routine? m_resize;
 
     /// <summary>The banner frame that last woke up in the running world, while no game flow names one.</summary>
-    internal static UIBanner? Live => Exists(s_live) && ReferenceEquals(s_live!.World, World.Current) ? s_live : null;
+    internal static UIBanner? Live => s_live.Value is { } live && Exists(live) ? live : null;
 
     private RectTransform Rect => rectTransform ??= GameObject.RectTransform;
 
@@ -80,13 +80,13 @@ public sealed class UIBanner : Component
         rect.AnchoredPosition = new Vector2(0f, height * 0.5f);
     }
 
-    protected override void Awake() => s_live = this;
+    protected override void Awake() => s_live.In(World) = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_live, this))
+        if (ReferenceEquals(s_live.In(World), this))
         {
-            s_live = null;
+            s_live.In(World) = null;
         }
     }
 

@@ -62,7 +62,7 @@ public sealed class PaintAreaActor : Component
         m_grid = grid;
         GridLayer = layer;
         m_cells = cells;
-        StartedAt = ++s_rises;
+        StartedAt = Interlocked.Increment(ref s_rises);
     }
 
     /// <summary>Adds a cell that has just become territory: its square leaves the trail for this area's layer.</summary>

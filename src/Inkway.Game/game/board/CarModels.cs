@@ -5,6 +5,7 @@ using Inkway.Engine.Logging;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Resources;
+using Inkway.Engine.Scene;
 
 namespace Inkway.Game.Board;
 
@@ -14,7 +15,8 @@ namespace Inkway.Game.Board;
 /// </summary>
 public static class CarModels
 {
-    private static readonly Dictionary<string, Mesh> s_cache = new(StringComparer.Ordinal);
+    // Per world: each reads its own content folder.
+    private static readonly WorldSlot<Dictionary<string, Mesh>> s_cache = new(static _ => new(StringComparer.Ordinal));
     private static readonly Lazy<Mesh> s_plain = new(() => Mesh.FromBoxes(
         [new MeshBox(new Vector3(0f, 0f, 0.15f), new Vector3(0.56f, 0.74f, 0.3f), BoardLook.Hex(0xFF5A5F), "body")], "PlainCar"));
 
@@ -26,7 +28,8 @@ public static class CarModels
             return s_plain.Value;
         }
 
-        if (s_cache.TryGetValue(name, out var cached))
+        var cache = s_cache.Get();
+        if (cache.TryGetValue(name, out var cached))
         {
             return cached;
         }
@@ -52,7 +55,7 @@ public static class CarModels
             mesh = s_plain.Value;
         }
 
-        s_cache[name] = mesh;
+        cache[name] = mesh;
         return mesh;
     }
 

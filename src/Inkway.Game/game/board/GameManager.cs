@@ -68,7 +68,9 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>The board currently built, or null before the first load.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => s_instance.Value;
+
+    private static readonly WorldSlot<GameManager> s_instance = new();
 
     /// <summary>Camera position recorded when the flow was created: its height and depth are kept at every load.</summary>
     public Vector3 StartCamPos
@@ -118,16 +120,16 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        Instance ??= this;
+        s_instance.In(World) ??= this;
     }
 
     protected override void LateUpdate() => Framing.Follow();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
-            Instance = null;
+            s_instance.In(World) = null;
         }
     }
 }

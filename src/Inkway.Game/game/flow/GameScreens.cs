@@ -8,16 +8,11 @@ namespace Inkway.Game.Flow;
 /// </summary>
 public static class GameScreens
 {
-    private static IGameScreens? s_current;
-
-    static GameScreens()
-    {
-        World.Created += static _ => s_current = null;
-    }
+    private static readonly WorldSlot<IGameScreens> s_current = new(static _ => new PendingScreens());
 
     public static IGameScreens Current
     {
-        get => s_current ??= new PendingScreens();
-        set => s_current = value ?? throw new ArgumentNullException(nameof(value));
+        get => s_current.Get();
+        set => s_current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 }

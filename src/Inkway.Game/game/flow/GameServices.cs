@@ -9,17 +9,12 @@ namespace Inkway.Game.Flow;
 /// </summary>
 public static class GameServices
 {
-    private static IGameServices? s_current;
-
-    static GameServices()
-    {
-        World.Created += static _ => s_current = null;
-    }
+    private static readonly WorldSlot<IGameServices> s_current = new(static _ => new LiveGameServices());
 
     public static IGameServices Current
     {
-        get => s_current ??= new LiveGameServices();
-        set => s_current = value ?? throw new ArgumentNullException(nameof(value));
+        get => s_current.Get();
+        set => s_current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static IPlayerProfile Profile => Current;

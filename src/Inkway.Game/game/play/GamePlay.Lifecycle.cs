@@ -10,7 +10,7 @@ public sealed partial class GamePlay
 {
     protected override void Awake()
     {
-        if (!SceneService.Claim(this, ref s_instance, keepAcrossLoads: true))
+        if (!SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true))
         {
             return;
         }
@@ -34,7 +34,7 @@ public sealed partial class GamePlay
 
     protected override void Start()
     {
-        if (!ReferenceEquals(s_instance, this))
+        if (!ReferenceEquals(s_instance.In(World), this))
         {
             return;
         }
@@ -47,7 +47,7 @@ public sealed partial class GamePlay
 
     protected override void Update()
     {
-        if (!ReferenceEquals(s_instance, this))
+        if (!ReferenceEquals(s_instance.In(World), this))
         {
             return;
         }
@@ -63,6 +63,6 @@ public sealed partial class GamePlay
     {
         // A flow that lost the claim must not end the runs of the board the live one plays on.
         GameManager = null;
-        SceneService.Release(this, ref s_instance);
+        SceneService.Release(this, ref s_instance.In(World));
     }
 }

@@ -19,21 +19,27 @@ using GGame;
 /// </summary>
 public sealed partial class GamePlay : MonoSingleton<GamePlay>
 {
-    private static GamePlay? s_instance;
-
-    static GamePlay()
-    {
-        World.Created += static _ => s_instance = null;
-    }
+    private static readonly WorldSlot<GamePlay> s_instance = new();
 
     /// <summary>The live controller, or null before the main scene is built.</summary>
-    public static GamePlay? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
+    public static GamePlay? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
+
+    private static readonly WorldValue<bool> s_debug = new(false);
+    private static readonly WorldValue<bool> s_debugLevel = new(true);
 
     /// <summary>Switches the AdMob adapter to its test settings.</summary>
-    public static bool DEBUG { get; set; }
+    public static bool DEBUG
+    {
+        get => s_debug.Value;
+        set => s_debug.Value = value;
+    }
 
     /// <summary>Set at class initialisation; nothing reads it.</summary>
-    public static bool DEBUG_LEVEL { get; set; } = true;
+    public static bool DEBUG_LEVEL
+    {
+        get => s_debugLevel.Value;
+        set => s_debugLevel.Value = value;
+    }
 
     public GameState GameState = GameState.Hall;
     private bool m_isStageReady;

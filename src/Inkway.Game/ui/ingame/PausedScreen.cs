@@ -19,7 +19,13 @@ public sealed class PausedScreen : UISingletonScreen<PausedScreen>, IPointerClic
     private long m_openedFrame;
 
     /// <summary>Frame in which a pause overlay last closed; the key that closed it must not open the next one.</summary>
-    internal static long LastClosedFrame { get; private set; } = -1;
+    internal static long LastClosedFrame
+    {
+        get => s_lastClosedFrame.Value;
+        private set => s_lastClosedFrame.Value = value;
+    }
+
+    private static readonly WorldValue<long> s_lastClosedFrame = new(-1);
 
     protected override void Awake()
     {

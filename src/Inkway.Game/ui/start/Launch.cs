@@ -10,31 +10,26 @@ public sealed class Launch : Component
     /// <summary>The scene opened at start-up.</summary>
     public const string MainSceneName = "Main";
 
-    private static Launch? s_instance;
+    private static readonly WorldSlot<Launch> s_instance = new();
 
-    static Launch()
-    {
-        World.Created += static _ => s_instance = null;
-    }
+    public static Launch? Instance => SceneService.IsLive(s_instance.Value) ? s_instance.Value : null;
 
-    public static Launch? Instance => SceneService.IsLive(s_instance) ? s_instance : null;
-
-    protected override void Awake() => SceneService.Claim(this, ref s_instance, keepAcrossLoads: true);
+    protected override void Awake() => SceneService.Claim(this, ref s_instance.In(World), keepAcrossLoads: true);
 
     protected override void Start()
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(s_instance.In(World), this))
         {
             World.Scenes.Load(MainSceneName);
         }
     }
 
-    protected override void OnDestroy() => SceneService.Release(this, ref s_instance);
+    protected override void OnDestroy() => SceneService.Release(this, ref s_instance.In(World));
 
     /// <summary>Empties the slot and removes the start-up object.</summary>
     public void Close()
     {
-        s_instance = null;
+        s_instance.In(World) = null;
         GameObject.Destroy(GameObject);
     }
 }

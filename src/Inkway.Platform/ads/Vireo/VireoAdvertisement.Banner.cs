@@ -11,18 +11,18 @@ public static partial class VireoAdvertisement
     /// </summary>
     public static class Banner
     {
-        public static bool isLoaded => s_state.Ready.Contains(BannerPlacement);
+        public static bool isLoaded => Run.Ready.Contains(BannerPlacement);
 
         /// <summary>Drawn on screen now.</summary>
-        public static bool IsVisible => s_state.Banner?.IsVisible ?? false;
+        public static bool IsVisible => Run.Banner?.IsVisible ?? false;
 
-        public static void SetPosition(BannerPosition position) => s_state.BannerPosition = position;
+        public static void SetPosition(BannerPosition position) => Run.BannerPosition = position;
 
         public static void Load(string placementId) => VireoAdvertisement.Load(placementId);
 
         public static void Show(string placementId)
         {
-            var state = s_state;
+            var state = Run;
             var host = SimulatedAdsHost.Require();
             if (!state.Ready.Contains(placementId))
             {
@@ -42,7 +42,7 @@ public static partial class VireoAdvertisement
 
         public static void Hide(bool destroy = false)
         {
-            var state = s_state;
+            var state = Run;
             if (state.Banner is null)
             {
                 return;

@@ -15,23 +15,20 @@ public static partial class VireoAdvertisement
     public const string NetworkName = "Vireo Ads";
     public const string BannerPlacement = "banner";
 
-    private static State s_state = new();
+    private static readonly WorldSlot<State> s_run = new(static _ => new State());
 
-    static VireoAdvertisement()
-    {
-        World.Created += static _ => s_state = new State();
-    }
+    private static State Run => s_run.Get();
 
     public static bool isSupported => World.Require().Device.Platform != RuntimePlatform.Desktop;
 
-    public static bool isInitialized => s_state.Initialized;
+    public static bool isInitialized => Run.Initialized;
 
     /// <summary>The game id the SDK was started with.</summary>
-    public static string? GameId => s_state.GameId;
+    public static string? GameId => Run.GameId;
 
     public static void Initialize(string? gameId)
     {
-        if (!isSupported || s_state.GameId is not null)
+        if (!isSupported || Run.GameId is not null)
         {
             return;
         }
@@ -39,32 +36,32 @@ public static partial class VireoAdvertisement
         if (string.IsNullOrWhiteSpace(gameId))
         {
             // Like the network's own SDK, an account without a game id starts nothing and serves no placement.
-            var state = s_state;
+            var state = Run;
             SimulatedAdsHost.Require().After(0, () => Tell(state, l => l.OnVireoAdsDidError("cannot initialise: the game id is empty")));
             return;
         }
 
-        s_state.GameId = gameId;
-        SimulatedAdsHost.Require().After(0.2, () => s_state.Initialized = true);
+        Run.GameId = gameId;
+        SimulatedAdsHost.Require().After(0.2, () => Run.Initialized = true);
         Banner.Load(BannerPlacement);
     }
 
     public static void AddListener(IVireoAdsListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        if (!s_state.Listeners.Contains(listener))
+        if (!Run.Listeners.Contains(listener))
         {
-            s_state.Listeners.Add(listener);
+            Run.Listeners.Add(listener);
         }
     }
 
-    public static void RemoveListener(IVireoAdsListener listener) => s_state.Listeners.Remove(listener);
+    public static void RemoveListener(IVireoAdsListener listener) => Run.Listeners.Remove(listener);
 
     /// <summary>Loads a placement; the listeners hear ready or an error.</summary>
     public static void Load(string placementId)
     {
         ArgumentNullException.ThrowIfNull(placementId);
-        var state = s_state;
+        var state = Run;
         if (state.GameId is null)
         {
             SimulatedAdsHost.Require().After(0, () => Tell(state, l => l.OnVireoAdsDidError($"cannot load \"{placementId}\": the SDK has not been initialised")));
@@ -80,7 +77,7 @@ public static partial class VireoAdvertisement
 
         SimulatedAds.RequestFill(error =>
         {
-            if (!ReferenceEquals(state, s_state))
+            if (!ReferenceEquals(state, Run))
             {
                 return;
             }
@@ -100,15 +97,15 @@ public static partial class VireoAdvertisement
     }
 
     /// <summary>How many loads of <paramref name="placementId"/> have gone to the network in this run.</summary>
-    internal static int LoadsStarted(string placementId) => s_state.LoadsStarted.GetValueOrDefault(placementId);
+    internal static int LoadsStarted(string placementId) => Run.LoadsStarted.GetValueOrDefault(placementId);
 
-    public static bool IsReady(string? placementId) => placementId is not null && s_state.Ready.Contains(placementId);
+    public static bool IsReady(string? placementId) => placementId is not null && Run.Ready.Contains(placementId);
 
     /// <summary>Shows a ready placement full-screen; a placement that is not ready finishes as failed.</summary>
     public static void Show(string placementId, ShowOptions? options = null)
     {
         _ = options;
-        var state = s_state;
+        var state = Run;
         var host = SimulatedAdsHost.Require();
         if (!state.Ready.Remove(placementId))
         {
@@ -132,7 +129,7 @@ public static partial class VireoAdvertisement
 
     private static void Tell(State state, Action<IVireoAdsListener> report)
     {
-        if (!ReferenceEquals(state, s_state))
+        if (!ReferenceEquals(state, Run))
         {
             return;
         }

@@ -7,7 +7,6 @@ using Inkway.Game.UI.Result;
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
 /// <summary>A missing or damaged ad settings file: one clear error naming it, networks without ids, and a game that goes on.</summary>
-[Collection(GameCollection.Name)]
 public sealed class AdSettingsEndToEndTests
 {
     public static TheoryData<string?, string> DamagedFiles => new()

@@ -5,7 +5,6 @@ using Inkway.Game.Platform.Analytics;
 
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class BannerEndToEndTests
 {
     [Fact]

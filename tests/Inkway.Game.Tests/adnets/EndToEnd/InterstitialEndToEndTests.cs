@@ -3,7 +3,6 @@ using Inkway.Game.UI.Result;
 
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class InterstitialEndToEndTests
 {
     // Level pacing, one interstitial every second level: 5 shows, 6 does not, 7 does. (A won level 4 or 8

@@ -21,21 +21,22 @@ using GGame;
 /// The game as the launcher starts it, on the headless host: the shipped content and ad settings, the start-up
 /// scene with its lasting services, the main scene it opens, and the game's own links everywhere. A test may
 /// choose the fill mode, the stored level and A/B group, the remote tuning values and a content folder of its
-/// own; the analytics ad events are recorded. Process-wide choices are put back on dispose.
+/// own; the analytics ad events are recorded. Every choice is made on its own world.
 /// </summary>
 internal sealed class LaunchWorld : IDisposable
 {
-    private readonly RemoteConfigOptions _options = RemoteConfigService.Options;
-
     /// <param name="mode">The fill mode; null keeps the settings' one, as a launch without "--ads" does.</param>
     /// <param name="adsOption">The mode as the command line's "--ads" spells it, read as the launcher reads it.</param>
-    public LaunchWorld(SimulatedAdsMode? mode = null, int level = 1, bool? useALevel = null, string? remoteValues = null, string? contentRoot = null, string? adsOption = null)
+    /// <param name="debugUnits">The game's debug switch, which puts the first network on its test units.</param>
+    public LaunchWorld(SimulatedAdsMode? mode = null, int level = 1, bool? useALevel = null, string? remoteValues = null, string? contentRoot = null, string? adsOption = null,
+        bool debugUnits = false)
     {
         Capture = new LogCapture();
         Host = new TestHost { FrameDelta = 1f / 60f };
         var world = Host.World;
         world.Resources = new ResourceStore(contentRoot ?? ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         RemoteConfigService.Options = new RemoteConfigOptions();
+        GamePlay.DEBUG = debugUnits;
         if (adsOption is not null)
         {
             Assert.True(SimulatedAds.TryConfigure(adsOption, seed: 3), $"\"--ads {adsOption}\" was not understood");
@@ -87,8 +88,18 @@ internal sealed class LaunchWorld : IDisposable
 
     public SkipButton Skip => UI.GameScreen?.SkipButton ?? throw new InvalidOperationException("no skip offer");
 
-    /// <summary>Runs until the first board is built and takes input.</summary>
-    public void WaitReady() => Assert.True(Host.RunUntil(() => GamePlay.Instance is { IsStageReady: true, IsGameState: true }, 10f), "the first level never became playable");
+    /// <summary>Runs until the remote values are in and the first board is built and takes input.</summary>
+    public void WaitReady()
+    {
+        // The remote values are read on a background thread, and frames here take no real time: on a busy
+        // machine the read could end after everything that looks at them, so wait for the read itself.
+        if (AnalyticsService.For(Host.World).RemoteValuesLoad is { } load)
+        {
+            Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the remote values were never read");
+        }
+
+        Assert.True(Host.RunUntil(() => AnalyticsSdk.IsRemoteConfigsReady() && GamePlay.Instance is { IsStageReady: true, IsGameState: true }, 10f), "the first level never became playable");
+    }
 
     /// <summary>Runs until the networks' start-up waits (up to 2.5 s each) are over and their first loads are done.</summary>
     public void WaitForNetworks() => Host.RunRealSeconds(5f);
@@ -150,7 +161,5 @@ internal sealed class LaunchWorld : IDisposable
     {
         Host.Dispose();
         Capture.Dispose();
-        SimulatedAds.ResetConfiguration();
-        RemoteConfigService.Options = _options;
     }
 }

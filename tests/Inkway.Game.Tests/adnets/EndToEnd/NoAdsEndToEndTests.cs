@@ -3,7 +3,6 @@ using Inkway.Game.UI.Result;
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
 /// <summary>Networks that never fill, or cannot be reached: the player goes from level to level as if there were no ads.</summary>
-[Collection(GameCollection.Name)]
 public sealed class NoAdsEndToEndTests
 {
     // Every level from 3 on would ask for an interstitial.

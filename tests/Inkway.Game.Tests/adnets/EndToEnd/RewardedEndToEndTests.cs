@@ -4,7 +4,6 @@ using Inkway.Game.UI.Result;
 
 namespace Inkway.Game.Tests.AdNets.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public sealed class RewardedEndToEndTests
 {
     [Theory]
@@ -66,20 +65,11 @@ public sealed class RewardedEndToEndTests
     [InlineData(true)]
     public void The_skip_offer_stays_away_before_level_three(bool debugUnits)
     {
-        var debug = Inkway.Game.Play.GamePlay.DEBUG;
-        Inkway.Game.Play.GamePlay.DEBUG = debugUnits;
-        try
-        {
-            using var w = new LaunchWorld(SimulatedAdsMode.AlwaysFill, level: 2);
-            w.WaitReady();
-            w.WaitForNetworks();
-            Assert.True(w.Ads.IsRewardedVideoReady(Inkway.Game.Ads.AdPlacement.SkipReward));
-            Assert.False(LaunchWorld.IsShown(w.Skip.Button));
-        }
-        finally
-        {
-            Inkway.Game.Play.GamePlay.DEBUG = debug;
-        }
+        using var w = new LaunchWorld(SimulatedAdsMode.AlwaysFill, level: 2, debugUnits: debugUnits);
+        w.WaitReady();
+        w.WaitForNetworks();
+        Assert.True(w.Ads.IsRewardedVideoReady(Inkway.Game.Ads.AdPlacement.SkipReward));
+        Assert.False(LaunchWorld.IsShown(w.Skip.Button));
     }
 
     [Fact]

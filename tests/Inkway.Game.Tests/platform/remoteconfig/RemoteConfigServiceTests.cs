@@ -6,10 +6,8 @@ using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.Game.Tests.Platform.RemoteConfig;
 
-[Collection(GameCollection.Name)]
 public sealed class RemoteConfigServiceTests : IDisposable
 {
-    private readonly RemoteConfigOptions _saved = RemoteConfigService.Options;
     private readonly LogCapture _log = new();
     private readonly TestHost _host = new();
 
@@ -17,14 +15,13 @@ public sealed class RemoteConfigServiceTests : IDisposable
     {
         _host.Dispose();
         _log.Dispose();
-        RemoteConfigService.Options = _saved;
     }
 
     [Fact]
     public void A_fetched_set_takes_effect_only_once_activated_and_nested_documents_keep_their_json_text()
     {
         using var server = LoopbackServer.Serving("""{ "ad_inter": { "default": "u,a1" }, "plain": "x", "gone": null }""");
-        var service = Service(new RemoteConfigOptions { Source = server.Url });
+        var service = Service(new RemoteConfigOptions { Source = server.Url, Timeout = TimeSpan.FromSeconds(30) });
         service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in", ["flag"] = true, ["n"] = 3 });
 
         Fetch(service, TimeSpan.Zero);
@@ -88,7 +85,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
             "file-missing" => Path.Combine(_host.DataFolder, "nothing-here.json"),
             _ => server!.Url,
         };
-        var service = Service(new RemoteConfigOptions { Source = source, Timeout = TimeSpan.FromMilliseconds(300), MaxBytes = 1000 });
+        // Only the slow server is meant to meet the deadline; for the others it is generous, so that a busy
+        // machine never turns their failure into a timeout.
+        var timeout = kind == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10);
+        var service = Service(new RemoteConfigOptions { Source = source, Timeout = timeout, MaxBytes = 1000 });
         service.SetDefaults(new Dictionary<string, object> { ["ad_inter"] = "built-in" });
 
         var fetch = service.FetchAsync(TimeSpan.Zero);
