@@ -65,6 +65,59 @@ public sealed class CaptureEquivalenceTests
         Assert.Equal(600, pair.Captures);
     }
 
+    /// <summary>
+    /// A corridor of equal rows between territory sides, trail along one end and territory along the other, with
+    /// a wall (or none) in a side at a row halfway: only the end of that one row touches it, so the walk must look
+    /// at the ends of every row it takes, on either side of the widths that change how a row is read.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Corridors))]
+    public void A_wall_at_the_end_of_one_row_of_a_corridor_opens_it_as_in_the_literal_rule(int width, int wallSide, bool trailOnTop)
+    {
+        const int Height = 12;
+        var pair = new CapturePair(width + 2, Height);
+        var (trailRow, endRow) = trailOnTop ? (Height - 1, 0) : (0, Height - 1);
+        for (var y = 0; y < Height; y++)
+        {
+            pair.MarkTerritory(0, y);
+            pair.MarkTerritory(width + 1, y);
+        }
+
+        for (var x = 0; x < width + 2; x++)
+        {
+            pair.MarkTerritory(x, endRow);
+        }
+
+        if (wallSide != 0)
+        {
+            pair.RemoveCell(wallSide < 0 ? 0 : width + 1, Height / 2);
+        }
+
+        var path = new List<Cell>();
+        for (var x = 0; x < width + 2; x++)
+        {
+            pair.MarkTrail(x, trailRow);
+            path.Add(new Cell(x, trailRow));
+        }
+
+        pair.Fill(path);
+    }
+
+    public static TheoryData<int, int, bool> Corridors()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var width in (int[])[1, 2, 29, 30, 31, 32, 33, 63, 64, 100])
+        {
+            foreach (var wallSide in (int[])[-1, 0, 1])
+            {
+                data.Add(width, wallSide, false);
+                data.Add(width, wallSide, true);
+            }
+        }
+
+        return data;
+    }
+
     private static void ForEachBoard(int firstSeed, int boards, Action<CapturePair, Random> play)
     {
         for (var seed = firstSeed; seed < firstSeed + boards; seed++)

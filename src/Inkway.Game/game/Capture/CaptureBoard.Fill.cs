@@ -33,6 +33,11 @@ public sealed partial class CaptureBoard
     /// every trail cell becomes territory. Filled cells go straight from free to territory, as
     /// nothing can look at them in between.
     /// <para>
+    /// The seed search turns each trail cell of the path into territory as it passes it, in the
+    /// one pass over the path it makes anyway: a walk stops at trail and territory alike, so the
+    /// regions still found are the rule's, and the cells come out in path order.
+    /// </para>
+    /// <para>
     /// Trail cells are looked for on the path only, which holds every trail cell when the caller
     /// keeps the path as the car drives. Should trail remain afterwards (marked but never put on a
     /// path), one scan of the board turns it into territory too, so the result stays the rule's.
@@ -63,7 +68,7 @@ public sealed partial class CaptureBoard
         var fillSmallest = !anyEnclosed && smallest >= 0
             && (_regions.Count > 1 || _regions[smallest].Cells <= SmallRegionLimit);
         SettleRegions(fillSmallest ? smallest : -1);
-        TrailToTerritory(paintPath);
+        FinishTrail();
         _won = _freeCount == 0 && _trailCount == 0;
         return new CaptureResult(this, _serial);
     }
@@ -113,6 +118,12 @@ public sealed partial class CaptureBoard
                 // for nothing, so these four reads are the whole cost of the search.
                 var at = Index(p.X, p.Y);
                 ref var cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), at);
+                if (cell == Trail)
+                {
+                    cell = Territory;
+                    _territoryCells.Add(p);
+                }
+
                 if (neighbour == 0 && Unsafe.Add(ref cell, -1) > stamp)
                 {
                     return at - 1;
@@ -165,6 +176,7 @@ public sealed partial class CaptureBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SettleRegions(int smallestToFill)
     {
+        var state = _state;
         var runs = _runs.AsSpan();
         var regions = _regions.AsSpan();
         for (var r = 0; r < regions.Length; r++)
@@ -175,11 +187,14 @@ public sealed partial class CaptureBoard
                 continue;
             }
 
-            foreach (var run in runs[region.RunStart..region.RunEnd])
+            var regionRuns = runs[region.RunStart..region.RunEnd];
+            var filled = _filledRuns.Append(regionRuns.Length);
+            for (var i = 0; i < regionRuns.Length && i < filled.Length; i++)
             {
-                _state.AsSpan(run.Start, run.Length).Fill(Territory);
+                var run = regionRuns[i];
+                StateScan.FillRun(state, run.Start, run.Length, Territory);
                 var first = CellAt(run.Start);
-                _filledRuns.Add(new CellRun(first.X, first.Y, run.Length));
+                filled[i] = new CellRun(first.X, first.Y, run.Length);
             }
 
             _regionRunEnds.Add(_filledRuns.Count);
@@ -190,22 +205,9 @@ public sealed partial class CaptureBoard
         _territoryCount += _filledCellCount;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void TrailToTerritory(ReadOnlySpan<Cell> path)
+    /// <summary>Counts the trail the seed search turned into territory, and turns any the path left out.</summary>
+    private void FinishTrail()
     {
-        foreach (var p in path)
-        {
-            if (IsOnBoard(p.X, p.Y))
-            {
-                ref var cell = ref _state[Index(p.X, p.Y)];
-                if (cell == Trail)
-                {
-                    cell = Territory;
-                    _territoryCells.Add(p);
-                }
-            }
-        }
-
         if (_territoryCells.Count < _trailCount)
         {
             ConvertStrayTrail();

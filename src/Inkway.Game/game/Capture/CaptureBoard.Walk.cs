@@ -72,40 +72,27 @@ public sealed partial class CaptureBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TakeColumn(in WalkEntry entry, ref int cells, ref bool enclosed)
     {
-        var state = _state;
-        var stamp = _stamp;
         var step = entry.Step;
+        var width = entry.Hi - entry.Lo;
         var lo = entry.Lo + step;
-        var hi = entry.Hi + step;
-        if (!TakeExactRun(state, lo, hi, stamp))
+        var rows = StateScan.MarkEqualRuns(_state, lo, width, step, _stamp, out var offMet);
+        if (rows == 0)
         {
             return false;
         }
 
-        while (true)
+        foreach (ref var run in _runs.Append(rows))
         {
-            _runs.Add(new Run(lo, hi - lo));
-            cells += hi - lo;
-            if (enclosed && (state[lo - 1] == Off || state[hi] == Off))
-            {
-                enclosed = false;
-            }
-
-            if (!TakeExactRun(state, lo + step, hi + step, stamp))
-            {
-                _walkStack.Add(new WalkEntry(lo, hi, step, lo, hi));
-                return true;
-            }
-
+            run = new Run(lo, width);
             lo += step;
-            hi += step;
         }
-    }
 
-    /// <summary>Marks [lo, hi) walked if it is a maximal unwalked run: unwalked free throughout, not on either side.</summary>
-    private static bool TakeExactRun(byte[] state, int lo, int hi, byte stamp) =>
-        (uint)(lo - 1) < (uint)state.Length && (uint)hi < (uint)state.Length
-        && state[lo - 1] <= stamp && state[hi] <= stamp && StateScan.MarkIfAllUnwalked(state, lo, hi, stamp);
+        cells += rows * width;
+        enclosed &= !offMet;
+        lo -= step;
+        _walkStack.Add(new WalkEntry(lo, lo + width, step, lo, lo + width));
+        return true;
+    }
 
     /// <summary>
     /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run
