@@ -50,10 +50,10 @@ public sealed partial class CaptureBoard
         BeginCapture();
         var anyEnclosed = false;
         var smallest = -1;
-        var pathIndex = 0;
-        var neighbour = 0;
+        var formerTrail = _territoryCells.Append(paintPath.Length);
+        var search = default(SeedSearch);
         int seed;
-        while ((seed = NextSeed(paintPath, ref pathIndex, ref neighbour)) >= 0)
+        while ((seed = NextSeed(paintPath, formerTrail, ref search)) >= 0)
         {
             var region = Walk(seed);
             _regions.Add(region);
@@ -65,6 +65,7 @@ public sealed partial class CaptureBoard
             anyEnclosed |= region.Enclosed;
         }
 
+        _territoryCells.Truncate(search.Turned);
         var fillSmallest = !anyEnclosed && smallest >= 0
             && (_regions.Count > 1 || _regions[smallest].Cells <= SmallRegionLimit);
         SettleRegions(fillSmallest ? smallest : -1);
@@ -105,10 +106,18 @@ public sealed partial class CaptureBoard
     /// </remarks>
     /// <returns>The flat index of the seed, or −1 when the path borders no more free cells.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int NextSeed(ReadOnlySpan<Cell> path, ref int pathIndex, ref int neighbour)
+    private int NextSeed(ReadOnlySpan<Cell> path, Span<Cell> formerTrail, ref SeedSearch search)
     {
+        // Everything the loop reads is held in locals: stores into the state could otherwise alias the fields
+        // and the search's own counters, and have them read back from memory for every path cell.
+        ref var origin = ref MemoryMarshal.GetArrayDataReference(_state);
         var state = _state;
         var stamp = _stamp;
+        var stride = _stride;
+        var pathIndex = search.PathIndex;
+        var neighbour = search.Neighbour;
+        var turned = search.Turned;
+        var seed = -1;
         for (; pathIndex < path.Length; pathIndex++, neighbour = 0)
         {
             var p = path[pathIndex];
@@ -117,51 +126,59 @@ public sealed partial class CaptureBoard
                 // Left, right, up, down, written out: after the regions are walked, most of the path is tested
                 // for nothing, so these four reads are the whole cost of the search.
                 var at = Index(p.X, p.Y);
-                ref var cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), at);
+                ref var cell = ref Unsafe.Add(ref origin, at);
                 if (cell == Trail)
                 {
                     cell = Territory;
-                    _territoryCells.Add(p);
+                    formerTrail[turned++] = p;
                 }
 
                 if (neighbour == 0 && Unsafe.Add(ref cell, -1) > stamp)
                 {
-                    return at - 1;
+                    seed = at - 1;
+                    break;
                 }
 
                 if (neighbour <= 1 && Unsafe.Add(ref cell, 1) > stamp)
                 {
-                    neighbour = 1;
-                    return at + 1;
+                    (neighbour, seed) = (1, at + 1);
+                    break;
                 }
 
-                if (neighbour <= 2 && Unsafe.Add(ref cell, _stride) > stamp)
+                if (neighbour <= 2 && Unsafe.Add(ref cell, stride) > stamp)
                 {
-                    neighbour = 2;
-                    return at + _stride;
+                    (neighbour, seed) = (2, at + stride);
+                    break;
                 }
 
-                if (Unsafe.Add(ref cell, -_stride) > stamp)
+                if (Unsafe.Add(ref cell, -stride) > stamp)
                 {
-                    neighbour = 3;
-                    return at - _stride;
+                    (neighbour, seed) = (3, at - stride);
+                    break;
                 }
             }
             else
             {
                 // A path cell off the board (the car may start on a wall) can still touch it.
-                for (; neighbour < 4; neighbour++)
+                for (; neighbour < 4 && seed < 0; neighbour++)
                 {
                     var (x, y) = Neighbour(p, neighbour);
                     if (IsOnBoard(x, y) && state[Index(x, y)] > stamp)
                     {
-                        return Index(x, y);
+                        seed = Index(x, y);
                     }
+                }
+
+                if (seed >= 0)
+                {
+                    neighbour--;
+                    break;
                 }
             }
         }
 
-        return -1;
+        search = new SeedSearch(pathIndex, neighbour, turned);
+        return seed;
     }
 
     private static (int X, int Y) Neighbour(Cell p, int neighbour) => neighbour switch
@@ -320,4 +337,10 @@ public sealed partial class CaptureBoard
                 "This CaptureResult is out of date: its board has run another capture since it was returned.");
         }
     }
+
+    /// <summary>
+    /// Where the seed search stands: the path cell and which of its neighbours to test next, and how many trail
+    /// cells it has turned into territory so far.
+    /// </summary>
+    private readonly record struct SeedSearch(int PathIndex, int Neighbour, int Turned);
 }
