@@ -108,77 +108,93 @@ public sealed partial class CaptureBoard
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int NextSeed(ReadOnlySpan<Cell> path, Span<Cell> formerTrail, ref SeedSearch search)
     {
-        // Everything the loop reads is held in locals: stores into the state could otherwise alias the fields
-        // and the search's own counters, and have them read back from memory for every path cell.
+        var (pathIndex, neighbour, turned) = search;
+        var seed = -1;
+        if (neighbour > 0 && pathIndex < path.Length)
+        {
+            // The cell a seed was last found beside: its other neighbours are still to test.
+            (seed, neighbour) = NeighbourSeed(path[pathIndex], neighbour);
+            if (seed < 0)
+            {
+                pathIndex++;
+                neighbour = 0;
+            }
+        }
+
+        // Everything the loop reads is held in locals: its stores into the state could otherwise alias the
+        // fields, and have them read back from memory for every path cell.
         ref var origin = ref MemoryMarshal.GetArrayDataReference(_state);
-        var state = _state;
         var stamp = _stamp;
         var stride = _stride;
-        var pathIndex = search.PathIndex;
-        var neighbour = search.Neighbour;
-        var turned = search.Turned;
-        var seed = -1;
-        for (; pathIndex < path.Length; pathIndex++, neighbour = 0)
+        var width = (uint)Width;
+        var height = (uint)Height;
+        for (; seed < 0 && pathIndex < path.Length; pathIndex++)
         {
             var p = path[pathIndex];
-            if (IsOnBoard(p.X, p.Y))
+            if ((uint)p.X >= width || (uint)p.Y >= height)
             {
-                // Left, right, up, down, written out: after the regions are walked, most of the path is tested
-                // for nothing, so these four reads are the whole cost of the search.
-                var at = Index(p.X, p.Y);
-                ref var cell = ref Unsafe.Add(ref origin, at);
-                if (cell == Trail)
+                // A path cell off the board (the car may start on a wall) can still touch it.
+                (seed, neighbour) = NeighbourSeed(p, 0);
+                if (seed >= 0)
                 {
-                    cell = Territory;
-                    formerTrail[turned++] = p;
-                }
-
-                if (neighbour == 0 && Unsafe.Add(ref cell, -1) > stamp)
-                {
-                    seed = at - 1;
                     break;
                 }
 
-                if (neighbour <= 1 && Unsafe.Add(ref cell, 1) > stamp)
-                {
-                    (neighbour, seed) = (1, at + 1);
-                    break;
-                }
+                continue;
+            }
 
-                if (neighbour <= 2 && Unsafe.Add(ref cell, stride) > stamp)
-                {
-                    (neighbour, seed) = (2, at + stride);
-                    break;
-                }
+            // Left, right, up, down, written out: after the regions are walked, most of the path is tested
+            // for nothing, so these four reads are the whole cost of the search.
+            var at = ((p.Y + 1) * stride) + p.X + 1;
+            ref var cell = ref Unsafe.Add(ref origin, at);
+            if (cell == Trail)
+            {
+                cell = Territory;
+                formerTrail[turned++] = p;
+            }
 
-                if (Unsafe.Add(ref cell, -stride) > stamp)
-                {
-                    (neighbour, seed) = (3, at - stride);
-                    break;
-                }
+            if (Unsafe.Add(ref cell, -1) > stamp)
+            {
+                (seed, neighbour) = (at - 1, 0);
+            }
+            else if (Unsafe.Add(ref cell, 1) > stamp)
+            {
+                (seed, neighbour) = (at + 1, 1);
+            }
+            else if (Unsafe.Add(ref cell, stride) > stamp)
+            {
+                (seed, neighbour) = (at + stride, 2);
+            }
+            else if (Unsafe.Add(ref cell, -stride) > stamp)
+            {
+                (seed, neighbour) = (at - stride, 3);
             }
             else
             {
-                // A path cell off the board (the car may start on a wall) can still touch it.
-                for (; neighbour < 4 && seed < 0; neighbour++)
-                {
-                    var (x, y) = Neighbour(p, neighbour);
-                    if (IsOnBoard(x, y) && state[Index(x, y)] > stamp)
-                    {
-                        seed = Index(x, y);
-                    }
-                }
-
-                if (seed >= 0)
-                {
-                    neighbour--;
-                    break;
-                }
+                continue;
             }
+
+            break;
         }
 
         search = new SeedSearch(pathIndex, neighbour, turned);
         return seed;
+    }
+
+    /// <summary>The first unwalked free neighbour of <paramref name="p"/> from neighbour number <paramref name="first"/> on.</summary>
+    /// <returns>Its flat index (−1 if none) and its number.</returns>
+    private (int Seed, int Neighbour) NeighbourSeed(Cell p, int first)
+    {
+        for (var neighbour = first; neighbour < 4; neighbour++)
+        {
+            var (x, y) = Neighbour(p, neighbour);
+            if (IsOnBoard(x, y) && _state[Index(x, y)] > _stamp)
+            {
+                return (Index(x, y), neighbour);
+            }
+        }
+
+        return (-1, 0);
     }
 
     private static (int X, int Y) Neighbour(Cell p, int neighbour) => neighbour switch
