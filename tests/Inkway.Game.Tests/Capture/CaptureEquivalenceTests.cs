@@ -67,12 +67,14 @@ public sealed class CaptureEquivalenceTests
 
     /// <summary>
     /// A corridor of equal rows between territory sides, trail along one end and territory along the other, with
-    /// a wall (or none) in a side at a row halfway: only the end of that one row touches it, so the walk must look
-    /// at the ends of every row it takes, on either side of the widths that change how a row is read.
+    /// one thing in a row halfway: a wall in the left or right side (obstacle −1 or 1; only the end of that one
+    /// row touches it), a territory cell three quarters along the row (2), or nothing (0). The walk must look at
+    /// the ends and the whole width of every row it takes, on either side of the widths that change how a row is
+    /// read.
     /// </summary>
     [Theory]
     [MemberData(nameof(Corridors))]
-    public void A_wall_at_the_end_of_one_row_of_a_corridor_opens_it_as_in_the_literal_rule(int width, int wallSide, bool trailOnTop)
+    public void One_cell_in_one_row_of_a_corridor_changes_its_capture_as_in_the_literal_rule(int width, int obstacle, bool trailOnTop)
     {
         const int Height = 12;
         var pair = new CapturePair(width + 2, Height);
@@ -88,9 +90,14 @@ public sealed class CaptureEquivalenceTests
             pair.MarkTerritory(x, endRow);
         }
 
-        if (wallSide != 0)
+        switch (obstacle)
         {
-            pair.RemoveCell(wallSide < 0 ? 0 : width + 1, Height / 2);
+            case -1 or 1:
+                pair.RemoveCell(obstacle < 0 ? 0 : width + 1, Height / 2);
+                break;
+            case 2:
+                pair.MarkTerritory(1 + (3 * width / 4), Height / 2);
+                break;
         }
 
         var path = new List<Cell>();
@@ -106,12 +113,12 @@ public sealed class CaptureEquivalenceTests
     public static TheoryData<int, int, bool> Corridors()
     {
         var data = new TheoryData<int, int, bool>();
-        foreach (var width in (int[])[1, 2, 29, 30, 31, 32, 33, 63, 64, 100])
+        foreach (var width in (int[])[1, 2, 29, 30, 31, 32, 33, 63, 64, 100, 256])
         {
-            foreach (var wallSide in (int[])[-1, 0, 1])
+            foreach (var obstacle in (int[])[-1, 0, 1, 2])
             {
-                data.Add(width, wallSide, false);
-                data.Add(width, wallSide, true);
+                data.Add(width, obstacle, false);
+                data.Add(width, obstacle, true);
             }
         }
 

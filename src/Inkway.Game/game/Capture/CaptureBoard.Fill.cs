@@ -52,10 +52,17 @@ public sealed partial class CaptureBoard
         var smallest = -1;
         var formerTrail = _territoryCells.Append(paintPath.Length);
         var search = default(SeedSearch);
+        var unwalked = _freeCount;
         int seed;
-        while ((seed = NextSeed(paintPath, formerTrail, ref search)) >= 0)
+        while (unwalked > 0 && (seed = NextSeed(paintPath, formerTrail, ref search)) >= 0)
         {
             var region = Walk(seed);
+            unwalked -= region.Cells;
+            if (unwalked > 0)
+            {
+                MarkColumns();
+            }
+
             _regions.Add(region);
             if (smallest < 0 || region.Cells < _regions[smallest].Cells)
             {
@@ -65,6 +72,7 @@ public sealed partial class CaptureBoard
             anyEnclosed |= region.Enclosed;
         }
 
+        TurnTrail(paintPath, formerTrail, ref search);
         _territoryCells.Truncate(search.Turned);
         var fillSmallest = !anyEnclosed && smallest >= 0
             && (_regions.Count > 1 || _regions[smallest].Cells <= SmallRegionLimit);
@@ -87,6 +95,7 @@ public sealed partial class CaptureBoard
         _regions.Clear();
         _filledRuns.Clear();
         _regionRunEnds.Clear();
+        _unmarkedColumns.Clear();
         _territoryCells.Clear();
         _formerTrailCount = 0;
         _filledCellCount = 0;
@@ -179,6 +188,35 @@ public sealed partial class CaptureBoard
 
         search = new SeedSearch(pathIndex, neighbour, turned);
         return seed;
+    }
+
+    /// <summary>
+    /// Turns the trail of the path the seed search did not reach into territory: once the regions found hold
+    /// every free cell no neighbour can be a seed, so the rest of the path is not searched, only turned.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TurnTrail(ReadOnlySpan<Cell> path, Span<Cell> formerTrail, ref SeedSearch search)
+    {
+        ref var origin = ref MemoryMarshal.GetArrayDataReference(_state);
+        var stride = _stride;
+        var width = (uint)Width;
+        var height = (uint)Height;
+        var turned = search.Turned;
+        for (var i = search.PathIndex; i < path.Length; i++)
+        {
+            var p = path[i];
+            if ((uint)p.X < width && (uint)p.Y < height)
+            {
+                ref var cell = ref Unsafe.Add(ref origin, ((p.Y + 1) * stride) + p.X + 1);
+                if (cell == Trail)
+                {
+                    cell = Territory;
+                    formerTrail[turned++] = p;
+                }
+            }
+        }
+
+        search = new SeedSearch(path.Length, 0, turned);
     }
 
     /// <summary>The first unwalked free neighbour of <paramref name="p"/> from neighbour number <paramref name="first"/> on.</summary>

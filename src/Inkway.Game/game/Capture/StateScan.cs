@@ -57,35 +57,32 @@ internal static class StateScan
     }
 
     /// <summary>
-    /// Marks, row after row from <paramref name="lo"/> on in steps of <paramref name="step"/>, every row whose cells
-    /// [lo, lo + <paramref name="width"/>) are a maximal unwalked run (unwalked free across, not at either end), and
-    /// stops at the first row that is not one, leaving it as it was.
+    /// Counts the rows from <paramref name="lo"/> on, in steps of <paramref name="step"/>, whose cells
+    /// [lo, lo + <paramref name="width"/>) are a maximal unwalked run (unwalked free across, not at either end),
+    /// up to the first row that is not one. Nothing is written.
     /// </summary>
     /// <remarks>
-    /// Most rows of a region repeat the one before, so this is the walk's inner loop. A row is tested whole before
-    /// anything is written, so a row that fails needs nothing taken back: the lowest cell of the row (a vector
-    /// minimum, one instruction per 32 cells, with the last vector overlapping the one before it) tells whether all
-    /// are unwalked, and the marks then go on in plain stores. A run narrower than a vector is tested and marked
-    /// with its two ends in one masked vector.
+    /// Most rows of a region repeat the one before, so this is the walk's inner loop. The lowest cell of a row
+    /// (a vector minimum, one instruction per 32 cells, the last vector overlapping the one before it) tells
+    /// whether all are unwalked; a run narrower than a vector is tested with its two ends in one masked vector.
     /// </remarks>
-    /// <param name="offMet">Set when an end of a marked row is an Off cell (the region is not enclosed).</param>
-    /// <returns>How many rows were marked.</returns>
+    /// <param name="offMet">Set when an end of a counted row is an Off cell (the region is not enclosed).</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int MarkEqualRuns(byte[] state, int lo, int width, int step, byte stamp, out bool offMet)
+    public static int CountEqualRuns(byte[] state, int lo, int width, int step, byte stamp, out bool offMet)
     {
         offMet = false;
         if (!Vector256.IsHardwareAccelerated)
         {
-            return MarkEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
+            return CountEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
         }
 
         return width >= Vector256<byte>.Count
-            ? MarkEqualWideRuns(state, lo, width, step, stamp, ref offMet)
-            : MarkEqualNarrowRuns(state, lo, width, step, stamp, ref offMet);
+            ? CountEqualWideRuns(state, lo, width, step, stamp, ref offMet)
+            : CountEqualNarrowRuns(state, lo, width, step, stamp, ref offMet);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int MarkEqualWideRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    private static int CountEqualWideRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
     {
         ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
         var stamps = Vector256.Create(stamp);
@@ -107,24 +104,27 @@ internal static class StateScan
                 break;
             }
 
+            // Two minimums side by side, so the loads of a row do not wait on one chain of instructions.
             ref var row = ref Unsafe.Add(ref origin, lo);
             var lowest = Vector256.LoadUnsafe(ref row, (nuint)lastVector);
-            for (var at = 0; at < lastVector; at += Vector256<byte>.Count)
+            var other = Vector256.LoadUnsafe(ref row);
+            var at = Vector256<byte>.Count;
+            for (; at < lastVector - Vector256<byte>.Count; at += 2 * Vector256<byte>.Count)
+            {
+                lowest = Vector256.Min(lowest, Vector256.LoadUnsafe(ref row, (nuint)at));
+                other = Vector256.Min(other, Vector256.LoadUnsafe(ref row, (nuint)(at + Vector256<byte>.Count)));
+            }
+
+            if (at < lastVector)
             {
                 lowest = Vector256.Min(lowest, Vector256.LoadUnsafe(ref row, (nuint)at));
             }
 
-            if (!Vector256.GreaterThanAll(lowest, stamps))
+            if (!Vector256.GreaterThanAll(Vector256.Min(lowest, other), stamps))
             {
                 break;
             }
 
-            for (var at = 0; at < lastVector; at += Vector256<byte>.Count)
-            {
-                stamps.StoreUnsafe(ref row, (nuint)at);
-            }
-
-            stamps.StoreUnsafe(ref row, (nuint)lastVector);
             off |= left == Off | right == Off;
         }
 
@@ -133,12 +133,12 @@ internal static class StateScan
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int MarkEqualNarrowRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    private static int CountEqualNarrowRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
     {
-        // Lanes 1 ..= width hold the run, lanes 0 and width + 1 its ends; the rest are written back unchanged.
+        // Lanes 1 ..= width hold the run, lanes 0 and width + 1 its ends.
         if (width > Vector256<byte>.Count - 2)
         {
-            return MarkEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
+            return CountEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
         }
 
         ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
@@ -155,7 +155,7 @@ internal static class StateScan
             if ((uint)from > (uint)(state.Length - Vector256<byte>.Count))
             {
                 // The last few cells of the array: too close to its end for a whole vector.
-                rows += MarkEqualRunsScalar(state, lo, width, step, stamp, ref off);
+                rows += CountEqualRunsScalar(state, lo, width, step, stamp, ref off);
                 break;
             }
 
@@ -165,7 +165,6 @@ internal static class StateScan
                 break;
             }
 
-            Vector256.ConditionalSelect(inRun, stamps, cells).StoreUnsafe(ref origin, (nuint)from);
             off |= cells.GetElement(0) == Off | Unsafe.Add(ref origin, lo + width) == Off;
         }
 
@@ -174,25 +173,19 @@ internal static class StateScan
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int MarkEqualRunsScalar(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    private static int CountEqualRunsScalar(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
     {
         var rows = 0;
         for (; ; lo += step, rows++)
         {
             var hi = lo + width;
             if ((uint)(lo - 1) >= (uint)state.Length || (uint)hi >= (uint)state.Length
-                || state[lo - 1] > stamp || state[hi] > stamp)
+                || state[lo - 1] > stamp || state[hi] > stamp
+                || state.AsSpan(lo, width).IndexOfAnyInRange((byte)0, stamp) >= 0)
             {
                 return rows;
             }
 
-            var run = state.AsSpan(lo, width);
-            if (run.IndexOfAnyInRange((byte)0, stamp) >= 0)
-            {
-                return rows;
-            }
-
-            run.Fill(stamp);
             offMet |= state[lo - 1] == Off || state[hi] == Off;
         }
     }
