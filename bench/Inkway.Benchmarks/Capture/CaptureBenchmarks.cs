@@ -90,7 +90,7 @@ public class CaptureBenchmarks
     [Benchmark]
     public int OnePass()
     {
-        return _floor[_next++].AsSpan().Count((byte)0);
+        return OnePassFloor.CountZeros(_floor[_next++]);
     }
 
     [Benchmark]

@@ -47,7 +47,7 @@ public class CaptureWalkBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public int OnePass() => _floor[_next++].AsSpan().Count((byte)0);
+    public int OnePass() => OnePassFloor.CountZeros(_floor[_next++]);
 
     [Benchmark]
     public int Walk()

@@ -65,6 +65,66 @@ public sealed class CaptureEquivalenceTests
         Assert.Equal(600, pair.Captures);
     }
 
+    /// <summary>
+    /// A corridor of equal rows between territory sides, trail along one end and territory along the other, with
+    /// one thing in a row halfway: a wall in the left or right side (obstacle −1 or 1; only the end of that one
+    /// row touches it), a territory cell three quarters along the row (2), or nothing (0). The walk must look at
+    /// the ends and the whole width of every row it takes, on either side of the widths that change how a row is
+    /// read.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Corridors))]
+    public void One_cell_in_one_row_of_a_corridor_changes_its_capture_as_in_the_literal_rule(int width, int obstacle, bool trailOnTop)
+    {
+        const int Height = 12;
+        var pair = new CapturePair(width + 2, Height);
+        var (trailRow, endRow) = trailOnTop ? (Height - 1, 0) : (0, Height - 1);
+        for (var y = 0; y < Height; y++)
+        {
+            pair.MarkTerritory(0, y);
+            pair.MarkTerritory(width + 1, y);
+        }
+
+        for (var x = 0; x < width + 2; x++)
+        {
+            pair.MarkTerritory(x, endRow);
+        }
+
+        switch (obstacle)
+        {
+            case -1 or 1:
+                pair.RemoveCell(obstacle < 0 ? 0 : width + 1, Height / 2);
+                break;
+            case 2:
+                pair.MarkTerritory(1 + (3 * width / 4), Height / 2);
+                break;
+        }
+
+        var path = new List<Cell>();
+        for (var x = 0; x < width + 2; x++)
+        {
+            pair.MarkTrail(x, trailRow);
+            path.Add(new Cell(x, trailRow));
+        }
+
+        pair.Fill(path);
+    }
+
+    public static TheoryData<int, int, bool> Corridors()
+    {
+        var data = new TheoryData<int, int, bool>();
+        foreach (var width in (int[])[1, 2, 29, 30, 31, 32, 33, 63, 64, 100, 256])
+        {
+            foreach (var obstacle in (int[])[-1, 0, 1, 2])
+            {
+                data.Add(width, obstacle, false);
+                data.Add(width, obstacle, true);
+            }
+        }
+
+        return data;
+    }
+
     private static void ForEachBoard(int firstSeed, int boards, Action<CapturePair, Random> play)
     {
         for (var seed = firstSeed; seed < firstSeed + boards; seed++)

@@ -33,6 +33,11 @@ public sealed partial class CaptureBoard
     /// every trail cell becomes territory. Filled cells go straight from free to territory, as
     /// nothing can look at them in between.
     /// <para>
+    /// The seed search turns each trail cell of the path into territory as it passes it, in the
+    /// one pass over the path it makes anyway: a walk stops at trail and territory alike, so the
+    /// regions still found are the rule's, and the cells come out in path order.
+    /// </para>
+    /// <para>
     /// Trail cells are looked for on the path only, which holds every trail cell when the caller
     /// keeps the path as the car drives. Should trail remain afterwards (marked but never put on a
     /// path), one scan of the board turns it into territory too, so the result stays the rule's.
@@ -45,12 +50,19 @@ public sealed partial class CaptureBoard
         BeginCapture();
         var anyEnclosed = false;
         var smallest = -1;
-        var pathIndex = 0;
-        var neighbour = 0;
+        var formerTrail = _territoryCells.Append(paintPath.Length);
+        var search = default(SeedSearch);
+        var unwalked = _freeCount;
         int seed;
-        while ((seed = NextSeed(paintPath, ref pathIndex, ref neighbour)) >= 0)
+        while (unwalked > 0 && (seed = NextSeed(paintPath, formerTrail, ref search)) >= 0)
         {
             var region = Walk(seed);
+            unwalked -= region.Cells;
+            if (unwalked > 0)
+            {
+                MarkColumns();
+            }
+
             _regions.Add(region);
             if (smallest < 0 || region.Cells < _regions[smallest].Cells)
             {
@@ -60,10 +72,12 @@ public sealed partial class CaptureBoard
             anyEnclosed |= region.Enclosed;
         }
 
+        TurnTrail(paintPath, formerTrail, ref search);
+        _territoryCells.Truncate(search.Turned);
         var fillSmallest = !anyEnclosed && smallest >= 0
             && (_regions.Count > 1 || _regions[smallest].Cells <= SmallRegionLimit);
         SettleRegions(fillSmallest ? smallest : -1);
-        TrailToTerritory(paintPath);
+        FinishTrail();
         _won = _freeCount == 0 && _trailCount == 0;
         return new CaptureResult(this, _serial);
     }
@@ -81,90 +95,18 @@ public sealed partial class CaptureBoard
         _regions.Clear();
         _filledRuns.Clear();
         _regionRunEnds.Clear();
+        _unmarkedColumns.Clear();
         _territoryCells.Clear();
         _formerTrailCount = 0;
         _filledCellCount = 0;
         _filledExpanded = false;
     }
 
-    /// <summary>
-    /// Finds the next free neighbour of the path, resuming where the previous search stopped.
-    /// </summary>
-    /// <remarks>
-    /// Restarting from the first path cell after every region, as the rule is written, would find
-    /// the same seed: a candidate is rejected for being a non-key, walked, trail or territory, and
-    /// during one capture none of these ever turns back into an unwalked free cell (walls stay,
-    /// marks are only added). So every candidate before the resume point is still rejected, the
-    /// seed just returned is now walked, and the first acceptable candidate from the start is the
-    /// first one from here. Regions therefore come in the rule's order and ties break the same way.
-    /// </remarks>
-    /// <returns>The flat index of the seed, or −1 when the path borders no more free cells.</returns>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private int NextSeed(ReadOnlySpan<Cell> path, ref int pathIndex, ref int neighbour)
-    {
-        var state = _state;
-        var stamp = _stamp;
-        for (; pathIndex < path.Length; pathIndex++, neighbour = 0)
-        {
-            var p = path[pathIndex];
-            if (IsOnBoard(p.X, p.Y))
-            {
-                // Left, right, up, down, written out: after the regions are walked, most of the path is tested
-                // for nothing, so these four reads are the whole cost of the search.
-                var at = Index(p.X, p.Y);
-                ref var cell = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), at);
-                if (neighbour == 0 && Unsafe.Add(ref cell, -1) > stamp)
-                {
-                    return at - 1;
-                }
-
-                if (neighbour <= 1 && Unsafe.Add(ref cell, 1) > stamp)
-                {
-                    neighbour = 1;
-                    return at + 1;
-                }
-
-                if (neighbour <= 2 && Unsafe.Add(ref cell, _stride) > stamp)
-                {
-                    neighbour = 2;
-                    return at + _stride;
-                }
-
-                if (Unsafe.Add(ref cell, -_stride) > stamp)
-                {
-                    neighbour = 3;
-                    return at - _stride;
-                }
-            }
-            else
-            {
-                // A path cell off the board (the car may start on a wall) can still touch it.
-                for (; neighbour < 4; neighbour++)
-                {
-                    var (x, y) = Neighbour(p, neighbour);
-                    if (IsOnBoard(x, y) && state[Index(x, y)] > stamp)
-                    {
-                        return Index(x, y);
-                    }
-                }
-            }
-        }
-
-        return -1;
-    }
-
-    private static (int X, int Y) Neighbour(Cell p, int neighbour) => neighbour switch
-    {
-        0 => (p.X - 1, p.Y),
-        1 => (p.X + 1, p.Y),
-        2 => (p.X, p.Y + 1),
-        _ => (p.X, p.Y - 1),
-    };
-
     /// <summary>Rewrites the runs of the filled regions to territory; the others keep their marks, which read as free.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SettleRegions(int smallestToFill)
     {
+        var state = _state;
         var runs = _runs.AsSpan();
         var regions = _regions.AsSpan();
         for (var r = 0; r < regions.Length; r++)
@@ -175,11 +117,14 @@ public sealed partial class CaptureBoard
                 continue;
             }
 
-            foreach (var run in runs[region.RunStart..region.RunEnd])
+            var regionRuns = runs[region.RunStart..region.RunEnd];
+            var filled = _filledRuns.Append(regionRuns.Length);
+            for (var i = 0; i < regionRuns.Length && i < filled.Length; i++)
             {
-                _state.AsSpan(run.Start, run.Length).Fill(Territory);
+                var run = regionRuns[i];
+                StateScan.FillRun(state, run.Start, run.Length, Territory);
                 var first = CellAt(run.Start);
-                _filledRuns.Add(new CellRun(first.X, first.Y, run.Length));
+                filled[i] = new CellRun(first.X, first.Y, run.Length);
             }
 
             _regionRunEnds.Add(_filledRuns.Count);
@@ -190,22 +135,9 @@ public sealed partial class CaptureBoard
         _territoryCount += _filledCellCount;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void TrailToTerritory(ReadOnlySpan<Cell> path)
+    /// <summary>Counts the trail the seed search turned into territory, and turns any the path left out.</summary>
+    private void FinishTrail()
     {
-        foreach (var p in path)
-        {
-            if (IsOnBoard(p.X, p.Y))
-            {
-                ref var cell = ref _state[Index(p.X, p.Y)];
-                if (cell == Trail)
-                {
-                    cell = Territory;
-                    _territoryCells.Add(p);
-                }
-            }
-        }
-
         if (_territoryCells.Count < _trailCount)
         {
             ConvertStrayTrail();

@@ -8,6 +8,9 @@ public sealed partial class CaptureBoard
     private readonly ValueBuffer<WalkEntry> _walkStack;
     private readonly ValueBuffer<Run> _runs;
 
+    // Rows taken in a column and not marked yet: nothing in the walk can meet them again, only a later seed search.
+    private readonly ValueBuffer<Column> _unmarkedColumns;
+
     /// <summary>
     /// Walks the whole free region that holds <paramref name="seed"/>, marking it with the capture's
     /// <see cref="_stamp"/> and appending it to <see cref="_runs"/> as maximal horizontal runs.
@@ -22,6 +25,12 @@ public sealed partial class CaptureBoard
     /// meets it, and the stack holds its bounds: each row is read once to find its runs and never
     /// searched again when its entry comes off the stack, and a run already taken cannot be met,
     /// and so pushed, a second time.
+    /// </para>
+    /// <para>
+    /// The rows of a column of equal runs (see <see cref="TakeColumn"/>) but its last are left unmarked: no scan of
+    /// this walk can meet them, and only the seed search could, so they are marked (<see cref="MarkColumns"/>)
+    /// when the search goes on for another region and never when the regions found hold every free cell, as
+    /// they mostly do. A walk of such a region reads its cells and writes little more than its edges.
     /// </para>
     /// <para>
     /// Captures are rare events in play, so tiered compilation would leave these loops in their
@@ -68,44 +77,61 @@ public sealed partial class CaptureBoard
     /// back (its neighbour there is the run it was found from, all walked, with no overhang) and its scan ahead is
     /// the next turn of the loop, so it is never pushed; only the last one is, for a general scan ahead.
     /// </summary>
+    /// <remarks>
+    /// Only the last row is marked. A scan could reach a row of the column only from a run beside it in the next
+    /// row or the one before, over the same columns; those are rows of the column too, and the only one ever
+    /// scanned from is the last, whose scan back looks at its overhang alone, which it has none of. The rows
+    /// before the last wait in <see cref="_unmarkedColumns"/> in case the seed search needs them marked.
+    /// </remarks>
     /// <returns>False, with nothing taken, when the next row does not hold exactly those columns.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TakeColumn(in WalkEntry entry, ref int cells, ref bool enclosed)
     {
-        var state = _state;
-        var stamp = _stamp;
         var step = entry.Step;
-        var lo = entry.Lo + step;
-        var hi = entry.Hi + step;
-        if (!TakeExactRun(state, lo, hi, stamp))
+        var width = entry.Hi - entry.Lo;
+        var first = entry.Lo + step;
+        var rows = StateScan.CountEqualRuns(_state, first, width, step, _stamp, out var offMet);
+        if (rows == 0)
         {
             return false;
         }
 
-        while (true)
+        var lo = first;
+        foreach (ref var run in _runs.Append(rows))
         {
-            _runs.Add(new Run(lo, hi - lo));
-            cells += hi - lo;
-            if (enclosed && (state[lo - 1] == Off || state[hi] == Off))
-            {
-                enclosed = false;
-            }
-
-            if (!TakeExactRun(state, lo + step, hi + step, stamp))
-            {
-                _walkStack.Add(new WalkEntry(lo, hi, step, lo, hi));
-                return true;
-            }
-
+            run = new Run(lo, width);
             lo += step;
-            hi += step;
         }
+
+        cells += rows * width;
+        enclosed &= !offMet;
+        lo -= step;
+        StateScan.FillRun(_state, lo, width, _stamp);
+        if (rows > 1)
+        {
+            _unmarkedColumns.Add(new Column(first, rows - 1, width, step));
+        }
+
+        _walkStack.Add(new WalkEntry(lo, lo + width, step, lo, lo + width));
+        return true;
     }
 
-    /// <summary>Marks [lo, hi) walked if it is a maximal unwalked run: unwalked free throughout, not on either side.</summary>
-    private static bool TakeExactRun(byte[] state, int lo, int hi, byte stamp) =>
-        (uint)(lo - 1) < (uint)state.Length && (uint)hi < (uint)state.Length
-        && state[lo - 1] <= stamp && state[hi] <= stamp && StateScan.MarkIfAllUnwalked(state, lo, hi, stamp);
+    /// <summary>Marks the column rows <see cref="TakeColumn"/> left unmarked, for a seed search to see them walked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MarkColumns()
+    {
+        var state = _state;
+        var stamp = _stamp;
+        foreach (var column in _unmarkedColumns.AsSpan())
+        {
+            for (int row = 0, lo = column.Lo; row < column.Rows; row++, lo += column.Step)
+            {
+                StateScan.FillRun(state, lo, column.Width, stamp);
+            }
+        }
+
+        _unmarkedColumns.Clear();
+    }
 
     /// <summary>
     /// Scans the neighbours [from, to) + <paramref name="step"/> of part of the run
@@ -180,6 +206,9 @@ public sealed partial class CaptureBoard
     /// [<see cref="ParentLo"/>, <see cref="ParentHi"/>) are that run's columns, as indices in this row.
     /// </summary>
     private readonly record struct WalkEntry(int Lo, int Hi, int Step, int ParentLo, int ParentHi);
+
+    /// <summary>Rows <see cref="Lo"/>, <see cref="Lo"/> + <see cref="Step"/>, … (<see cref="Rows"/> of them), each a run of <see cref="Width"/> cells.</summary>
+    private readonly record struct Column(int Lo, int Rows, int Width, int Step);
 
     /// <summary>Cells [<see cref="Start"/>, <see cref="Start"/> + <see cref="Length"/>) of the flat array, all in one row.</summary>
     private readonly record struct Run(int Start, int Length);

@@ -79,6 +79,7 @@ public sealed partial class CaptureBoard
         var lines = Math.Min(width, PresizedLines) + rows;
         _walkStack = new ValueBuffer<WalkEntry>(rows);
         _runs = new ValueBuffer<Run>(2 * rows);
+        _unmarkedColumns = new ValueBuffer<Column>(8);
         _regions = new ValueBuffer<Region>(8);
         _filledRuns = new ValueBuffer<CellRun>(rows);
         _regionRunEnds = new ValueBuffer<int>(8);

@@ -20,6 +20,7 @@ namespace Inkway.Game.Capture;
 /// </remarks>
 internal static class StateScan
 {
+    private const byte Off = 0;
     private const byte LowestFree = 3;
     private const byte UnwalkedFree = byte.MaxValue;
 
@@ -56,58 +57,137 @@ internal static class StateScan
     }
 
     /// <summary>
-    /// Writes <paramref name="stamp"/> over [<paramref name="lo"/>, <paramref name="hi"/>) if every cell there is
-    /// unwalked free, in the pass that checks it; otherwise leaves the cells free and unwalked.
+    /// Counts the rows from <paramref name="lo"/> on, in steps of <paramref name="step"/>, whose cells
+    /// [lo, lo + <paramref name="width"/>) are a maximal unwalked run (unwalked free across, not at either end),
+    /// up to the first row that is not one. Nothing is written.
     /// </summary>
-    /// <returns>Whether the cells were all unwalked free (and are marked now).</returns>
+    /// <remarks>
+    /// Most rows of a region repeat the one before, so this is the walk's inner loop. The lowest cell of a row
+    /// (a vector minimum, one instruction per 32 cells, the last vector overlapping the one before it) tells
+    /// whether all are unwalked; a run narrower than a vector is tested with its two ends in one masked vector.
+    /// </remarks>
+    /// <param name="offMet">Set when an end of a counted row is an Off cell (the region is not enclosed).</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool MarkIfAllUnwalked(byte[] state, int lo, int hi, byte stamp)
+    public static int CountEqualRuns(byte[] state, int lo, int width, int step, byte stamp, out bool offMet)
     {
-        var at = lo;
-        if (Vector256.IsHardwareAccelerated && hi - lo >= Vector256<byte>.Count)
+        offMet = false;
+        if (!Vector256.IsHardwareAccelerated)
         {
-            ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
-            var stamps = Vector256.Create(stamp);
-            for (; at <= hi - Vector256<byte>.Count; at += Vector256<byte>.Count)
-            {
-                if (!Vector256.GreaterThanAll(Vector256.LoadUnsafe(ref origin, (nuint)at), stamps))
-                {
-                    // Rare: only the row where a column of equal runs ends. What was marked goes back to unwalked.
-                    state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
-                    return false;
-                }
-
-                stamps.StoreUnsafe(ref origin, (nuint)at);
-            }
-
-            if (at == hi)
-            {
-                return true;
-            }
-
-            // The cells short of a whole vector: one vector that ends at hi, over cells just marked (which
-            // hold the stamp and so are left out of the test), instead of two library calls per row.
-            var last = hi - Vector256<byte>.Count;
-            var marked = Vector256.LessThan(Vector256<byte>.Indices, Vector256.Create((byte)(at - last)));
-            if ((Vector256.GreaterThan(Vector256.LoadUnsafe(ref origin, (nuint)last), stamps) | marked) != Vector256<byte>.AllBitsSet)
-            {
-                state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
-                return false;
-            }
-
-            stamps.StoreUnsafe(ref origin, (nuint)last);
-            return true;
+            return CountEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
         }
 
-        var rest = state.AsSpan(at, hi - at);
-        if (rest.IndexOfAnyInRange((byte)0, stamp) >= 0)
+        return width >= Vector256<byte>.Count
+            ? CountEqualWideRuns(state, lo, width, step, stamp, ref offMet)
+            : CountEqualNarrowRuns(state, lo, width, step, stamp, ref offMet);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int CountEqualWideRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    {
+        ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
+        var stamps = Vector256.Create(stamp);
+        var lastVector = width - Vector256<byte>.Count;
+        var off = false;
+        var rows = 0;
+        for (; ; lo += step, rows++)
         {
-            state.AsSpan(lo, at - lo).Fill(UnwalkedFree);
-            return false;
+            var hi = lo + width;
+            if ((uint)(lo - 1) >= (uint)state.Length || (uint)hi >= (uint)state.Length)
+            {
+                break;
+            }
+
+            var left = Unsafe.Add(ref origin, lo - 1);
+            var right = Unsafe.Add(ref origin, hi);
+            if (left > stamp || right > stamp)
+            {
+                break;
+            }
+
+            // Two minimums side by side, so the loads of a row do not wait on one chain of instructions.
+            ref var row = ref Unsafe.Add(ref origin, lo);
+            var lowest = Vector256.LoadUnsafe(ref row, (nuint)lastVector);
+            var other = Vector256.LoadUnsafe(ref row);
+            var at = Vector256<byte>.Count;
+            for (; at < lastVector - Vector256<byte>.Count; at += 2 * Vector256<byte>.Count)
+            {
+                lowest = Vector256.Min(lowest, Vector256.LoadUnsafe(ref row, (nuint)at));
+                other = Vector256.Min(other, Vector256.LoadUnsafe(ref row, (nuint)(at + Vector256<byte>.Count)));
+            }
+
+            if (at < lastVector)
+            {
+                lowest = Vector256.Min(lowest, Vector256.LoadUnsafe(ref row, (nuint)at));
+            }
+
+            if (!Vector256.GreaterThanAll(Vector256.Min(lowest, other), stamps))
+            {
+                break;
+            }
+
+            off |= left == Off | right == Off;
         }
 
-        rest.Fill(stamp);
-        return true;
+        offMet = off;
+        return rows;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int CountEqualNarrowRuns(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    {
+        // Lanes 1 ..= width hold the run, lanes 0 and width + 1 its ends.
+        if (width > Vector256<byte>.Count - 2)
+        {
+            return CountEqualRunsScalar(state, lo, width, step, stamp, ref offMet);
+        }
+
+        ref var origin = ref MemoryMarshal.GetArrayDataReference(state);
+        var stamps = Vector256.Create(stamp);
+        var inRun = Vector256.GreaterThan(Vector256<byte>.Indices, Vector256<byte>.Zero)
+            & Vector256.LessThanOrEqual(Vector256<byte>.Indices, Vector256.Create((byte)width));
+        var looked = inRun | Vector256.Equals(Vector256<byte>.Indices, Vector256<byte>.Zero)
+            | Vector256.Equals(Vector256<byte>.Indices, Vector256.Create((byte)(width + 1)));
+        var off = false;
+        var rows = 0;
+        for (; ; lo += step, rows++)
+        {
+            var from = lo - 1;
+            if ((uint)from > (uint)(state.Length - Vector256<byte>.Count))
+            {
+                // The last few cells of the array: too close to its end for a whole vector.
+                rows += CountEqualRunsScalar(state, lo, width, step, stamp, ref off);
+                break;
+            }
+
+            var cells = Vector256.LoadUnsafe(ref origin, (nuint)from);
+            if (((Vector256.GreaterThan(cells, stamps) ^ inRun) & looked) != Vector256<byte>.Zero)
+            {
+                break;
+            }
+
+            off |= cells.GetElement(0) == Off | Unsafe.Add(ref origin, lo + width) == Off;
+        }
+
+        offMet = off;
+        return rows;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int CountEqualRunsScalar(byte[] state, int lo, int width, int step, byte stamp, ref bool offMet)
+    {
+        var rows = 0;
+        for (; ; lo += step, rows++)
+        {
+            var hi = lo + width;
+            if ((uint)(lo - 1) >= (uint)state.Length || (uint)hi >= (uint)state.Length
+                || state[lo - 1] > stamp || state[hi] > stamp
+                || state.AsSpan(lo, width).IndexOfAnyInRange((byte)0, stamp) >= 0)
+            {
+                return rows;
+            }
+
+            offMet |= state[lo - 1] == Off || state[hi] == Off;
+        }
     }
 
     /// <summary>
@@ -145,6 +225,29 @@ internal static class StateScan
         var end = at + state.AsSpan(at).IndexOfAnyInRange((byte)0, stamp);
         state.AsSpan(at, end - at).Fill(stamp);
         return end;
+    }
+
+    /// <summary>Writes <paramref name="value"/> over [<paramref name="start"/>, <paramref name="start"/> + <paramref name="length"/>).</summary>
+    /// <remarks>Inlined into the loop over a region's runs, where a library call per row would cost as much as the row.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FillRun(byte[] state, int start, int length, byte value)
+    {
+        if (!Vector256.IsHardwareAccelerated || length < Vector256<byte>.Count)
+        {
+            state.AsSpan(start, length).Fill(value);
+            return;
+        }
+
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)start + (uint)length, (uint)state.Length, nameof(length));
+        ref var run = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(state), start);
+        var values = Vector256.Create(value);
+        var lastVector = length - Vector256<byte>.Count;
+        for (var at = 0; at < lastVector; at += Vector256<byte>.Count)
+        {
+            values.StoreUnsafe(ref run, (nuint)at);
+        }
+
+        values.StoreUnsafe(ref run, (nuint)lastVector);
     }
 
     /// <summary>Sets every free cell back to unwalked, whatever capture's mark it holds.</summary>
