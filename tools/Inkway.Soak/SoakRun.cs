@@ -88,9 +88,12 @@ public static class SoakRun
         {
             var remaining = o.Levels - passed;
             var share = run < o.Runs - 1 ? (int)Math.Ceiling(remaining * 0.6) : remaining;
-            var frames = (int)Math.Clamp(share * framesPerLevel, o.MinFrames, 10_000_000);
+            // A windowed game takes a fixed frame time but real time for what it waits out (ads, the chaos's pauses), so its
+            // frames per level follow the frame rate the machine allows, by ten times: it gets frames to spare and is asked
+            // to stop once it has passed its share.
+            var frames = o.Windowed ? MaxFrames : (int)Math.Clamp(share * framesPerLevel, o.MinFrames, MaxFrames);
             var before = passed;
-            last = RunOnce(o, run, frames, last, report, progress);
+            last = RunOnce(o, run, frames, o.Windowed ? share : null, last, report, progress);
             report.Runs++;
             report.Frames += frames;
             passed = (last?.IntOr("LevelNum", 1) ?? 1) - 1;
@@ -111,13 +114,24 @@ public static class SoakRun
         return report;
     }
 
-    private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report, TextWriter progress)
+    private const int MaxFrames = 10_000_000;
+
+    private static StoreState? RunOnce(SoakOptions o, int run, int frames, int? stopAfterLevels, StoreState? previous, SoakReport report, TextWriter progress)
     {
         var args = o.Windowed ? GameProcess.WindowedChaosPlayArgs(frames, o.Seed + run, o.DataDir) : GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir);
         using var game = GameProcess.Start(o.GameDll, args, o.Windowed);
         var last = previous;
+        var stopping = false;
+        var stoppedAt = Stopwatch.StartNew();
         while (game.ReadLine(o.LineTimeout) is { } text)
         {
+            if (stopping && stoppedAt.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                report.Failures.Add($"run {run + 1} was asked to stop (SIGTERM) and still played a minute later; killed");
+                game.Kill();
+                break;
+            }
+
             var line = SoakLine.Parse(text);
             switch (line.Kind)
             {
@@ -144,6 +158,14 @@ public static class SoakRun
                     break;
                 case SoakLineKind.Memory when o.Windowed:
                     report.Memory.Add(Reading(run, line));
+                    if (line.LongField("levels") >= stopAfterLevels && !stopping)
+                    {
+                        // As the window's close button would: the game saves what it holds and exits with 0.
+                        stopping = true;
+                        stoppedAt.Restart();
+                        game.Stop();
+                    }
+
                     progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, private {line.LongField("private") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB, collector {line.LongField("committed") / 1048576.0:F1} MB, native heap {line.LongField("native") / 1048576.0:F2} MB"));
                     break;
                 case SoakLineKind.Memory:
