@@ -23,6 +23,9 @@ public sealed class SoakOptions
     /// <summary>Longest silence from the game before the run counts as hung.</summary>
     public TimeSpan LineTimeout { get; set; } = TimeSpan.FromMinutes(2);
 
+    /// <summary>Longest time without a level passed before the run counts as stuck (the log goes on meanwhile: banners reload).</summary>
+    public TimeSpan LevelTimeout { get; set; } = TimeSpan.FromMinutes(10);
+
     /// <summary>Plays in the real window under a virtual display (xvfb-run) instead of headless.</summary>
     public bool Windowed { get; set; }
 
@@ -123,12 +126,23 @@ public static class SoakRun
         var last = previous;
         var stopping = false;
         var stoppedAt = Stopwatch.StartNew();
+        var sinceLevel = Stopwatch.StartNew();
+        var abandoned = false;
         while (game.ReadLine(o.LineTimeout) is { } text)
         {
+            if (sinceLevel.Elapsed > o.LevelTimeout)
+            {
+                report.Failures.Add(string.Create(CultureInfo.InvariantCulture, $"run {run + 1} passed no level for {o.LevelTimeout.TotalMinutes:F0} minutes (stuck); killed"));
+                game.Kill();
+                abandoned = true;
+                break;
+            }
+
             if (stopping && stoppedAt.Elapsed > TimeSpan.FromMinutes(1))
             {
                 report.Failures.Add($"run {run + 1} was asked to stop (SIGTERM) and still played a minute later; killed");
                 game.Kill();
+                abandoned = true;
                 break;
             }
 
@@ -149,6 +163,7 @@ public static class SoakRun
                     break;
                 case SoakLineKind.Won:
                     report.Wins++;
+                    sinceLevel.Restart();
                     break;
                 case SoakLineKind.Buy:
                     report.Purchases.Add((int)line.LongField("cost"));
@@ -158,6 +173,7 @@ public static class SoakRun
                     break;
                 case SoakLineKind.Memory when o.Windowed:
                     report.Memory.Add(Reading(run, line));
+                    sinceLevel.Restart();
                     if (line.LongField("levels") >= stopAfterLevels && !stopping)
                     {
                         // As the window's close button would: the game saves what it holds and exits with 0.
@@ -170,6 +186,7 @@ public static class SoakRun
                     break;
                 case SoakLineKind.Memory:
                     report.Memory.Add(Reading(run, line));
+                    sinceLevel.Restart();
                     break;
                 case SoakLineKind.Stuck:
                     report.Failures.Add($"run {run + 1}: an action never ended: {line.Details}");
@@ -180,7 +197,11 @@ public static class SoakRun
             }
         }
 
-        if (!game.OutputEnded)
+        if (abandoned)
+        {
+            // Killed above, with the reason given.
+        }
+        else if (!game.OutputEnded)
         {
             report.Failures.Add($"run {run + 1} printed nothing for {o.LineTimeout} (hung); killed");
             game.Kill();
