@@ -126,6 +126,70 @@ public sealed class GameProcess : IDisposable
         m_process.WaitForExit();
     }
 
+    /// <summary>
+    /// SIGTERM to the game itself (under xvfb-run, the child that runs it: the script would take its display away with
+    /// it), which the game takes as the window's close button. Nothing happens where there is no such signal.
+    /// </summary>
+    public void Stop()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var pid = m_windowed ? ChildGame(m_process.Id) : m_process.Id;
+        if (pid > 0)
+        {
+            _ = Signals.Terminate(pid);
+        }
+    }
+
+    /// <summary>The game under <paramref name="parent"/>: its descendant running dotnet, or 0 when there is none (yet or any more).</summary>
+    private static int ChildGame(int parent)
+    {
+        var parents = new Dictionary<int, int>();
+        var names = new Dictionary<int, string>();
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                // "pid (comm) state ppid ...": the name may hold spaces and brackets, so fields are counted after its last ')'.
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var close = stat.LastIndexOf(')');
+                var fields = stat[(close + 2)..].Split(' ');
+                parents[pid] = int.Parse(fields[1], CultureInfo.InvariantCulture);
+                names[pid] = stat[(stat.IndexOf('(', StringComparison.Ordinal) + 1)..close];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+            {
+                // Gone meanwhile, or not ours to read.
+            }
+        }
+
+        foreach (var (pid, name) in names)
+        {
+            if (name != "dotnet")
+            {
+                continue;
+            }
+
+            for (var up = parents.GetValueOrDefault(pid); up > 1; up = parents.GetValueOrDefault(up))
+            {
+                if (up == parent)
+                {
+                    return pid;
+                }
+            }
+        }
+
+        return 0;
+    }
+
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!m_process.WaitForExit(timeout))

@@ -104,8 +104,11 @@ public static class Program
         string.Concat(failures.Take(50).Select(f => Environment.NewLine + "  FAIL " + f));
 
     private static string WorkingSetSpan(SoakReport r) => r.WorkingSetSpan is { } s
-        ? $"working set {Mb(s.From)} at level {s.FromLevel}, {Mb(s.To)} at level {s.ToLevel}: {(s.To >= s.From ? "+" : "-")}{Mb(Math.Abs(s.To - s.From))}"
+        ? Span("working set", s) + (r.PrivateSpan is { } p ? "; " + Span("own memory", p) : string.Empty)
         : "working set: too few levels in one process to compare";
+
+    private static string Span(string what, (long FromLevel, long From, long ToLevel, long To) s) =>
+        $"{what} {Mb(s.From)} at level {s.FromLevel}, {Mb(s.To)} at level {s.ToLevel}: {(s.To >= s.From ? "+" : "-")}{Mb(Math.Abs(s.To - s.From))}";
 
     private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:F1} MB");
 

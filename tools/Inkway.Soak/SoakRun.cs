@@ -23,13 +23,16 @@ public sealed class SoakOptions
     /// <summary>Longest silence from the game before the run counts as hung.</summary>
     public TimeSpan LineTimeout { get; set; } = TimeSpan.FromMinutes(2);
 
+    /// <summary>Longest time without a level passed before the run counts as stuck (the log goes on meanwhile: banners reload).</summary>
+    public TimeSpan LevelTimeout { get; set; } = TimeSpan.FromMinutes(10);
+
     /// <summary>Plays in the real window under a virtual display (xvfb-run) instead of headless.</summary>
     public bool Windowed { get; set; }
 
     /// <summary>Level of a process from which on its working set must stay flat (the first boards warm caches up).</summary>
     public int FlatFromLevel { get; set; } = 50;
 
-    /// <summary>Most the working set may grow from <see cref="FlatFromLevel"/> to a process's last level.</summary>
+    /// <summary>Most the process's own memory (or, where it is not told, the working set) may grow from <see cref="FlatFromLevel"/> to a process's last level.</summary>
     public long MaxWorkingSetGrowth { get; set; } = 5L * 1024 * 1024;
 }
 
@@ -42,11 +45,17 @@ public sealed class SoakReport
     public int Runs { get; set; }
     public long Frames { get; set; }
     public TimeSpan Duration { get; set; }
-    /// <summary>Memory readings, one per level passed, with the 1-based number of the process that took them.</summary>
-    public List<(int Run, long Levels, long Heap, long WorkingSet, long Peak)> Memory { get; } = [];
+    /// <summary>
+    /// Memory readings, one per level passed, with the 1-based number of the process that took them. Private is the
+    /// resident memory that is the process's own (the working set less the pages of mapped files), -1 where not told.
+    /// </summary>
+    public List<(int Run, long Levels, long Heap, long WorkingSet, long Peak, long Private)> Memory { get; } = [];
 
     /// <summary>Working set near <see cref="SoakOptions.FlatFromLevel"/> and at the end of the longest process; null when it was too short.</summary>
     public (long FromLevel, long From, long ToLevel, long To)? WorkingSetSpan { get; set; }
+
+    /// <summary>The same span of the process's own resident memory; null when too short or not told.</summary>
+    public (long FromLevel, long From, long ToLevel, long To)? PrivateSpan { get; set; }
     public Dictionary<string, int> Actions { get; } = [];
     public List<string> Failures { get; } = [];
 
@@ -82,9 +91,12 @@ public static class SoakRun
         {
             var remaining = o.Levels - passed;
             var share = run < o.Runs - 1 ? (int)Math.Ceiling(remaining * 0.6) : remaining;
-            var frames = (int)Math.Clamp(share * framesPerLevel, o.MinFrames, 10_000_000);
+            // A windowed game takes a fixed frame time but real time for what it waits out (ads, the chaos's pauses), so its
+            // frames per level follow the frame rate the machine allows, by ten times: it gets frames to spare and is asked
+            // to stop once it has passed its share.
+            var frames = o.Windowed ? MaxFrames : (int)Math.Clamp(share * framesPerLevel, o.MinFrames, MaxFrames);
             var before = passed;
-            last = RunOnce(o, run, frames, last, report, progress);
+            last = RunOnce(o, run, frames, o.Windowed ? share : null, last, report, progress);
             report.Runs++;
             report.Frames += frames;
             passed = (last?.IntOr("LevelNum", 1) ?? 1) - 1;
@@ -105,13 +117,35 @@ public static class SoakRun
         return report;
     }
 
-    private static StoreState? RunOnce(SoakOptions o, int run, int frames, StoreState? previous, SoakReport report, TextWriter progress)
+    private const int MaxFrames = 10_000_000;
+
+    private static StoreState? RunOnce(SoakOptions o, int run, int frames, int? stopAfterLevels, StoreState? previous, SoakReport report, TextWriter progress)
     {
         var args = o.Windowed ? GameProcess.WindowedChaosPlayArgs(frames, o.Seed + run, o.DataDir) : GameProcess.ChaosPlayArgs(frames, o.Seed + run, o.DataDir);
         using var game = GameProcess.Start(o.GameDll, args, o.Windowed);
         var last = previous;
+        var stopping = false;
+        var stoppedAt = Stopwatch.StartNew();
+        var sinceLevel = Stopwatch.StartNew();
+        var abandoned = false;
         while (game.ReadLine(o.LineTimeout) is { } text)
         {
+            if (sinceLevel.Elapsed > o.LevelTimeout)
+            {
+                report.Failures.Add(string.Create(CultureInfo.InvariantCulture, $"run {run + 1} passed no level for {o.LevelTimeout.TotalMinutes:F0} minutes (stuck); killed"));
+                game.Kill();
+                abandoned = true;
+                break;
+            }
+
+            if (stopping && stoppedAt.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                report.Failures.Add($"run {run + 1} was asked to stop (SIGTERM) and still played a minute later; killed");
+                game.Kill();
+                abandoned = true;
+                break;
+            }
+
             var line = SoakLine.Parse(text);
             switch (line.Kind)
             {
@@ -129,6 +163,7 @@ public static class SoakRun
                     break;
                 case SoakLineKind.Won:
                     report.Wins++;
+                    sinceLevel.Restart();
                     break;
                 case SoakLineKind.Buy:
                     report.Purchases.Add((int)line.LongField("cost"));
@@ -137,11 +172,21 @@ public static class SoakRun
                     report.Actions[line.Details] = report.Actions.GetValueOrDefault(line.Details) + 1;
                     break;
                 case SoakLineKind.Memory when o.Windowed:
-                    report.Memory.Add((run + 1, line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
-                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB"));
+                    report.Memory.Add(Reading(run, line));
+                    sinceLevel.Restart();
+                    if (line.LongField("levels") >= stopAfterLevels && !stopping)
+                    {
+                        // As the window's close button would: the game saves what it holds and exits with 0.
+                        stopping = true;
+                        stoppedAt.Restart();
+                        game.Stop();
+                    }
+
+                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, private {line.LongField("private") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB, collector {line.LongField("committed") / 1048576.0:F1} MB, native heap {line.LongField("native") / 1048576.0:F2} MB"));
                     break;
                 case SoakLineKind.Memory:
-                    report.Memory.Add((run + 1, line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak")));
+                    report.Memory.Add(Reading(run, line));
+                    sinceLevel.Restart();
                     break;
                 case SoakLineKind.Stuck:
                     report.Failures.Add($"run {run + 1}: an action never ended: {line.Details}");
@@ -152,7 +197,11 @@ public static class SoakRun
             }
         }
 
-        if (!game.OutputEnded)
+        if (abandoned)
+        {
+            // Killed above, with the reason given.
+        }
+        else if (!game.OutputEnded)
         {
             report.Failures.Add($"run {run + 1} printed nothing for {o.LineTimeout} (hung); killed");
             game.Kill();
@@ -174,6 +223,9 @@ public static class SoakRun
 
         return last;
     }
+
+    private static (int, long, long, long, long, long) Reading(int run, SoakLine line) =>
+        (run + 1, line.LongField("levels"), line.LongField("heap"), line.LongField("workingset"), line.LongField("peak"), line.Field("private") is null ? -1 : line.LongField("private"));
 
     /// <summary>A windowed run on a machine without a sound card: the audio library complains, then the game says it runs silent.</summary>
     private static bool IsNoSoundCard(string stderr) =>
@@ -212,9 +264,11 @@ public static class SoakRun
     }
 
     /// <summary>
-    /// Flat: the working set of the process that played longest, at its end, is within the allowed growth of
-    /// what it was at <see cref="SoakOptions.FlatFromLevel"/>. Each figure is the least of the readings over a
-    /// stretch of levels, as a level change briefly holds two boards and the reading after it varies with them.
+    /// Flat: the memory of the process that played longest, at its end, is within the allowed growth of what it
+    /// was at <see cref="SoakOptions.FlatFromLevel"/>. Each figure is the least of the readings over a stretch of
+    /// levels, as a level change briefly holds two boards and the reading after it varies with them. The process's
+    /// own resident memory is judged where the game tells it: the working set also holds pages of the mapped
+    /// libraries, which the system takes away and gives back as other programs need memory, by tens of megabytes.
     /// </summary>
     public static void CheckWorkingSet(SoakOptions o, SoakReport r)
     {
@@ -228,12 +282,18 @@ public static class SoakRun
         }
 
         var last = longest[^1].Levels;
-        var from = longest.Where(m => m.Levels >= o.FlatFromLevel && m.Levels < o.FlatFromLevel + stretch).Min(m => m.WorkingSet);
-        var to = longest.Where(m => m.Levels > last - stretch).Min(m => m.WorkingSet);
-        r.WorkingSetSpan = (o.FlatFromLevel, from, last, to);
+        var early = longest.Where(m => m.Levels >= o.FlatFromLevel && m.Levels < o.FlatFromLevel + stretch).ToList();
+        var late = longest.Where(m => m.Levels > last - stretch).ToList();
+        r.WorkingSetSpan = (o.FlatFromLevel, early.Min(m => m.WorkingSet), last, late.Min(m => m.WorkingSet));
+        if (early.Concat(late).All(m => m.Private > 0))
+        {
+            r.PrivateSpan = (o.FlatFromLevel, early.Min(m => m.Private), last, late.Min(m => m.Private));
+        }
+
+        var (what, (_, from, _, to)) = r.PrivateSpan is { } own ? ("the process's own memory", own) : ("the working set", r.WorkingSetSpan.Value);
         Expect(r, to - from <= o.MaxWorkingSetGrowth, string.Create(
             CultureInfo.InvariantCulture,
-            $"the working set grew by {(to - from) / 1048576.0:F1} MB from level {o.FlatFromLevel} to level {last} ({from} to {to} bytes; at most {o.MaxWorkingSetGrowth / 1048576.0:F1} MB allowed)"));
+            $"{what} grew by {(to - from) / 1048576.0:F1} MB from level {o.FlatFromLevel} to level {last} ({from} to {to} bytes; at most {o.MaxWorkingSetGrowth / 1048576.0:F1} MB allowed)"));
     }
 
     /// <summary>Flat: the live heap of the second half of a process's readings stays within a quarter (plus 1 MB) of the first half's.</summary>

@@ -123,7 +123,7 @@ public sealed class SoakChaos : Component
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var text = string.Create(
             CultureInfo.InvariantCulture,
-            $"levels={m_levels} heap={heap} workingset={process.WorkingSet64} peak={process.PeakWorkingSet64}");
+            $"levels={m_levels} heap={heap} committed={GC.GetGCMemoryInfo().TotalCommittedBytes} native={NativeHeap.InUse()} private={PrivateMemory.Resident()} workingset={process.WorkingSet64} peak={process.PeakWorkingSet64}");
         SoakOutput.Write(SoakOutput.Memory, text);
     }
 

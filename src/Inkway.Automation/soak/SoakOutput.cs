@@ -24,7 +24,11 @@ public static class SoakOutput
     /// <summary>A shop purchase is about to be pressed: <c>soak: buy page=P cost=C</c>.</summary>
     public const string Buy = "buy";
 
-    /// <summary>A memory reading: <c>soak: memory levels=N heap=B workingset=B peak=B</c>.</summary>
+    /// <summary>
+    /// A memory reading: <c>soak: memory levels=N heap=B committed=B native=B private=B workingset=B peak=B</c> (live
+    /// managed heap, memory the collector holds, the C allocator's bytes in use, resident memory of the process's own,
+    /// all resident memory and its peak; -1 for a figure the system does not give).
+    /// </summary>
     public const string Memory = "memory";
 
     private static readonly object s_lock = new();

@@ -183,6 +183,45 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.InRange(rebuilds, 2, 3);
     }
 
+    [Fact]
+    public void Boards_replaced_level_after_level_leave_only_the_last_boards_parts_alive()
+    {
+        Sync();
+        var board = _cells.Cast<MeshRenderer>().Select(r => r.GameObject).ToList();
+        int[] sides = [40, 24, 64, 24, 40];
+        foreach (var side in sides)
+        {
+            // As a level load does: the old board goes, a new one with materials of its own comes in the same frame.
+            foreach (var go in board)
+            {
+                GameObject.Destroy(go);
+            }
+
+            _world.FlushDestroyQueue();
+            var wall = new Material($"wall {side}", new Color(0.4f, 0.4f, 0.5f));
+            var ground = new Material($"ground {side}", texture: new Texture("checker", 2, 2));
+            board = [];
+            for (var i = 0; i < side * side; i++)
+            {
+                var go = new GameObject("cell");
+                go.Transform.Position = new Vector3(i % side, i / side, 0);
+                var r = go.AddComponent<MeshRenderer>();
+                r.SharedMaterial = i % 7 == 0 ? ground : wall;
+                r.IsStatic = true;
+                board.Add(go);
+            }
+
+            Sync();
+            Sync();
+            Assert.Equal(_batcher.ChunkVertices + _batcher.FlatBatches.Sum(b => b.Vertices), _parts.Where(p => !p.Disposed).Sum(p => p.Vertices));
+        }
+
+        // 40 x 40 cells span four chunks; one batch for the one textured material still in use.
+        Assert.Equal(4, _batcher.ChunkCount);
+        Assert.Single(_batcher.FlatBatches);
+        Assert.Equal(4 + 1, _parts.Count(p => !p.Disposed));
+    }
+
     public void Dispose()
     {
         _batcher.Dispose();

@@ -29,6 +29,24 @@ public sealed class SoakAndKillTests
     }
 
     [Fact]
+    public void A_game_that_passes_no_level_in_time_is_reported_stuck_and_ended()
+    {
+        var dir = Folder("soak-stuck");
+        try
+        {
+            // The game goes on printing (the log, the banners) however long it is stuck, so silence alone cannot tell.
+            var report = SoakRun.Run(new SoakOptions { Levels = 3, Runs = 1, Seed = 3, DataDir = dir, GameDll = GameProcess.DefaultGameDll, LevelTimeout = TimeSpan.FromMilliseconds(1) }, TextWriter.Null);
+
+            Assert.Contains(report.Failures, f => f.Contains("passed no level for 0 minutes (stuck); killed", StringComparison.Ordinal));
+            Assert.DoesNotContain(report.Failures, f => f.Contains("hung", StringComparison.Ordinal) || f.Contains("exited with code", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Kills_at_chosen_moments_never_lose_an_acknowledged_change()
     {
         var dir = Folder("kill");

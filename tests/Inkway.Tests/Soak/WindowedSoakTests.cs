@@ -30,8 +30,8 @@ public sealed class WindowedSoakTests
         var report = new SoakReport();
         for (var level = 0; level <= 80; level++)
         {
-            report.Memory.Add((1, level, 0, 200 * Mb, 0));
-            report.Memory.Add((2, level, 0, 300 * Mb, 0));
+            report.Memory.Add((1, level, 0, 200 * Mb, 0, -1));
+            report.Memory.Add((2, level, 0, 300 * Mb, 0, -1));
         }
 
         SoakRun.CheckWorkingSet(new SoakOptions(), report);
@@ -40,12 +40,30 @@ public sealed class WindowedSoakTests
 
         for (var level = 81; level <= 200; level++)
         {
-            report.Memory.Add((2, level, 0, 300 * Mb, 0));
+            report.Memory.Add((2, level, 0, 300 * Mb, 0, -1));
         }
 
         SoakRun.CheckWorkingSet(new SoakOptions(), report);
         Assert.Equal((50, 300 * Mb, 200, 300 * Mb), report.WorkingSetSpan);
         Assert.Empty(report.Failures);
+    }
+
+    [Fact]
+    public void Where_the_game_tells_its_own_memory_that_is_judged_and_library_pages_coming_back_are_not()
+    {
+        // Library pages taken away by the system near level 50 and paged back in later: 40 MB more working set, no leak.
+        static long Paged(int level) => level is >= 45 and < 100 ? 160 * Mb : 200 * Mb;
+        var paged = Report(Paged, level => 120 * Mb);
+        var leaking = Report(Paged, level => (120 * Mb) + (level * 8 * Mb / 500));
+
+        SoakRun.CheckWorkingSet(new SoakOptions(), paged);
+        SoakRun.CheckWorkingSet(new SoakOptions(), leaking);
+
+        Assert.Empty(paged.Failures);
+        Assert.Equal((50, 160 * Mb, 500, 200 * Mb), paged.WorkingSetSpan);
+        Assert.Equal((50, 120 * Mb, 500, 120 * Mb), paged.PrivateSpan);
+        var failure = Assert.Single(leaking.Failures);
+        Assert.Contains("the process's own memory grew by 6.9 MB from level 50 to level 500", failure, StringComparison.Ordinal);
     }
 
     [XvfbFact]
@@ -60,6 +78,7 @@ public sealed class WindowedSoakTests
             Assert.True(report.Failures.Count == 0, Program.SoakFigures(report));
             Assert.True(report.Levels >= 1, Program.SoakFigures(report));
             Assert.Contains("soak run 1 level 1: working set", progress.ToString(), StringComparison.Ordinal);
+            Assert.True(report.Memory.All(m => m.Private > 0 && m.Private < m.WorkingSet), $"{report.Memory.Count} readings:\n{progress}");
             Assert.True(report.Memory.Any(m => m.Levels >= 1), $"{report.Memory.Count} readings:\n{progress}");
             Assert.True(File.Exists(Path.Combine(dir, "window.json")), "the game ran without a window");
         }
@@ -69,12 +88,12 @@ public sealed class WindowedSoakTests
         }
     }
 
-    private static SoakReport Report(Func<int, long> workingSet)
+    private static SoakReport Report(Func<int, long> workingSet, Func<int, long>? own = null)
     {
         var report = new SoakReport();
         for (var level = 0; level <= 500; level++)
         {
-            report.Memory.Add((1, level, 0, workingSet(level), 0));
+            report.Memory.Add((1, level, 0, workingSet(level), 0, own?.Invoke(level) ?? -1));
         }
 
         return report;
