@@ -1,0 +1,91 @@
+using Inkway.Engine.Mathematics;
+
+namespace Inkway.Game.Tests.Board;
+
+/// <summary>What the car hands to the capture: the trail of this attempt, however long, and nothing older.</summary>
+[Collection(GameCollection.Name)]
+public sealed class CarTrailTests
+{
+    private const string LeftHalf = """
+        #####....
+        #####....
+        #####....
+        #####....
+        #####....
+        #####....
+        #####....
+        #####....
+        #####....
+        """;
+
+    [Fact]
+    public void A_restarted_level_captures_as_a_fresh_one_whatever_the_last_attempt_drove()
+    {
+        // The last attempt ended on the right: its trail, handed on, would be searched first and win the tie.
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(9, 9));
+        w.Swipe(Vec2i.Right);
+        w.DriveUntilBlocked();
+        w.Hold();
+        w.Drag(Vec2i.Up);
+        w.StepUntil(() => w.Controller.Player!.Coord == new Vec2i(8, 3));
+
+        w.Load(BoardWorld.Open(9, 9));
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+
+        Assert.Equal(LeftHalf, w.Picture());
+    }
+
+    [Fact]
+    public void After_a_trail_closes_on_territory_the_next_capture_starts_from_there()
+    {
+        // From the top of the first capture's strip: right along row 7, down the edge to row 5, back left onto the
+        // strip. That loop fills its inside, and its run down the edge parts the 4 cells above it from the 20 below.
+        // The car then crosses the territory to the left edge; handed the loop once more, that capture would
+        // find the two parts again and fill the smaller one.
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(9, 9));
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+        w.Hold();
+        w.Drag(Vec2i.Down);
+        w.StepUntil(() => w.Controller.CurrentDirection == Vec2i.Down);
+        w.Drag(Vec2i.Right);
+        w.StepUntil(() => w.Controller.Player!.Coord == new Vec2i(7, 7));
+        w.Drag(Vec2i.Down);
+        w.StepUntil(() => w.Controller.Player!.Coord == new Vec2i(8, 6));
+        w.Drag(Vec2i.Left);
+        w.Host.Release();
+        w.DriveUntilBlocked();
+
+        Assert.Equal(new Vec2i(0, 5), w.Controller.Player!.Coord);
+        Assert.Equal(
+            """
+            #####....
+            #########
+            #########
+            #########
+            #####....
+            #####....
+            #####....
+            #####....
+            #####....
+            """,
+            w.Picture());
+    }
+
+    [Fact]
+    public void A_trail_longer_than_the_cars_first_buffer_is_captured_whole()
+    {
+        // 69 cells up a board three wide: the trail and the left column, the first of two equal regions.
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(3, 70));
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+
+        Assert.Equal(new Vec2i(1, 69), w.Controller.Player!.Coord);
+        Assert.Equal(140, w.TerritoryCells);
+        Assert.All(w.Board.CellDict.Values, c => Assert.Equal(c.Coord.x <= 1, c.IsDrawn));
+    }
+}
