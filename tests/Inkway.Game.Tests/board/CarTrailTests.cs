@@ -1,4 +1,6 @@
+using System.Numerics;
 using Inkway.Engine.Mathematics;
+using Inkway.Game.Level;
 
 namespace Inkway.Game.Tests.Board;
 
@@ -72,6 +74,40 @@ public sealed class CarTrailTests
             #####....
             #####....
             """,
+            w.Picture());
+    }
+
+    [Fact]
+    public void The_path_after_a_capture_starts_at_the_cell_the_car_stands_on()
+    {
+        // Walls leave the top-right region touching the first trail only at its top cell. That trail fills the
+        // 4-cell pocket under the wall row, the smallest of three regions. Driving back down the territory, the
+        // next capture has the top cell on its path and so finds the top-right region, now the smaller of two.
+        // ('_' is a wall.)
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(
+            9,
+            9,
+            new WallModel { Position = new Vector3(6.5f, 1f, 0f), Scale = new Vector3(4f, 1f, 1f) },
+            new WallModel { Position = new Vector3(5f, 4.5f, 0f), Scale = new Vector3(1f, 6f, 1f) }));
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+        w.Swipe(Vec2i.Down);
+        w.DriveUntilBlocked();
+
+        Assert.Equal(new Vec2i(4, 0), w.Controller.Player!.Coord);
+        Assert.Equal(
+            """
+            ....#####
+            ....#_###
+            ....#_###
+            ....#_###
+            ....#_###
+            ....#_###
+            ....#_###
+            ....#____
+            ....#####
+            """.Replace('_', ' '),
             w.Picture());
     }
 
