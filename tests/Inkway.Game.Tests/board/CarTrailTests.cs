@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
+using Inkway.Game.Actors;
 using Inkway.Game.Level;
 
 namespace Inkway.Game.Tests.Board;
@@ -109,6 +110,22 @@ public sealed class CarTrailTests
             ....#####
             """.Replace('_', ' '),
             w.Picture());
+    }
+
+    [Fact]
+    public void A_car_pressing_against_the_edge_on_its_territory_opens_no_more_paint_areas()
+    {
+        // Every physics step against the edge runs a capture that changes nothing; none may leave an area behind.
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(9, 9));
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+        var areas = w.Board.Grid!.GameObject.GetComponentsInChildren<PaintAreaActor>().Count;
+
+        w.Host.RunGameSeconds(3f);
+
+        Assert.Equal(new Vec2i(4, 8), w.Controller.Player!.Coord);
+        Assert.Equal(areas, w.Board.Grid!.GameObject.GetComponentsInChildren<PaintAreaActor>().Count);
     }
 
     [Fact]
