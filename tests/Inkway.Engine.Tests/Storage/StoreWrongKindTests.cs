@@ -40,6 +40,20 @@ public sealed class StoreWrongKindTests : IDisposable
     }
 
     [Fact]
+    public void A_value_set_in_this_session_is_not_taken_for_damage_in_the_file()
+    {
+        File.WriteAllText(MainFile, """{ "version": 1, "entries": { "LevelNum": { "s": "37" } } }""");
+        using var capture = new LogCapture();
+        var store = new FileKeyValueStore(_folder.Path);
+
+        store.SetInt("LevelNum", 38);
+
+        Assert.Equal("38", store.GetString("LevelNum", ""));
+        Assert.Empty(capture.Entries);
+        Assert.Empty(CopiesAside());
+    }
+
+    [Fact]
     public void An_integer_read_as_a_text_reads_as_its_decimal_form()
     {
         File.WriteAllText(MainFile, """{ "version": 1, "entries": { "UserName": { "i": 5 } } }""");
