@@ -37,6 +37,9 @@ public sealed class StoreWrongKindTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("'LevelNum'", error.Text, StringComparison.Ordinal);
         Assert.Equal(original, File.ReadAllText(_folder.File(Assert.Single(CopiesAside()))));
+
+        // Copied, not moved: the file stays where the next start looks for it.
+        Assert.Equal(original, File.ReadAllText(MainFile));
     }
 
     [Fact]
