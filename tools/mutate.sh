@@ -21,9 +21,12 @@ case "$area" in
     filter='FullyQualifiedName~Inkway.Game.Tests.AdsCore|FullyQualifiedName~Inkway.Game.Tests.AdNets|FullyQualifiedName~Inkway.Game.Tests.Hardening.RemoteDocument'
     ;;
   capture)
+    # The random-board comparisons with the literal rule cover every capture change; replayed in full for each
+    # they took well over an hour, so each of their rows runs its first 40 boards here.
     project=Inkway.Game.csproj; tests=$game
     mutate=('**/game/Capture/**/*.cs')
-    filter='FullyQualifiedName~Inkway.Game.Tests.Capture|FullyQualifiedName~Inkway.Game.Tests.Board|FullyQualifiedName~Inkway.Game.Tests.Hardening'
+    filter='FullyQualifiedName~Inkway.Game.Tests.Capture|FullyQualifiedName~Inkway.Game.Tests.Board'
+    export INKWAY_EQUIVALENCE_BOARDS=${INKWAY_EQUIVALENCE_BOARDS:-40}
     ;;
   actors)
     project=Inkway.Game.csproj; tests=$game

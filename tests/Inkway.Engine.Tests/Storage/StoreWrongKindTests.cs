@@ -37,6 +37,23 @@ public sealed class StoreWrongKindTests : IDisposable
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("'LevelNum'", error.Text, StringComparison.Ordinal);
         Assert.Equal(original, File.ReadAllText(_folder.File(Assert.Single(CopiesAside()))));
+
+        // Copied, not moved: the file stays where the next start looks for it.
+        Assert.Equal(original, File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void A_value_set_in_this_session_is_not_taken_for_damage_in_the_file()
+    {
+        File.WriteAllText(MainFile, """{ "version": 1, "entries": { "LevelNum": { "s": "37" } } }""");
+        using var capture = new LogCapture();
+        var store = new FileKeyValueStore(_folder.Path);
+
+        store.SetInt("LevelNum", 38);
+
+        Assert.Equal("38", store.GetString("LevelNum", ""));
+        Assert.Empty(capture.Entries);
+        Assert.Empty(CopiesAside());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class CaptureEquivalenceTests
     [InlineData(1600, 800)]
     public void A_driving_car_captures_exactly_as_the_literal_rule(int firstSeed, int boards)
     {
-        ForEachBoard(firstSeed, boards, DriveCar);
+        ForEachBoard(firstSeed, Sample(boards), DriveCar);
     }
 
     [Theory]
@@ -26,8 +26,13 @@ public sealed class CaptureEquivalenceTests
     [InlineData(100_800, 800)]
     public void Arbitrary_trails_and_paths_capture_exactly_as_the_literal_rule(int firstSeed, int boards)
     {
-        ForEachBoard(firstSeed, boards, ArbitraryTrails);
+        ForEachBoard(firstSeed, Sample(boards), ArbitraryTrails);
     }
+
+    // A mutation run replays these for every change it makes to the capture: INKWAY_EQUIVALENCE_BOARDS=N keeps
+    // the first N boards of each row (tools/mutate.sh sets it), so that the run stays within minutes.
+    private static int Sample(int boards) =>
+        int.TryParse(Environment.GetEnvironmentVariable("INKWAY_EQUIVALENCE_BOARDS"), out var cap) && cap > 0 ? Math.Min(cap, boards) : boards;
 
     /// <summary>
     /// Far more captures on one board than a level holds, each walking most of the board and filling little of it:

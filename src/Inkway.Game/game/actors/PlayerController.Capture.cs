@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Inkway.Engine.Mathematics;
 using Inkway.Game.Board;
 using Inkway.Game.Capture;
@@ -20,17 +21,21 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (m_pathBuffer.Length < PaintPath.Count)
+        // Spans throughout, no list count: a mutation testing tool turns a collection's Count into a call that does
+        // not compile, which would keep the whole method from being measured.
+        var trail = CollectionsMarshal.AsSpan(PaintPath);
+        if (m_pathBuffer.Length < trail.Length)
         {
-            m_pathBuffer = new Cell[Math.Max(PaintPath.Count, m_pathBuffer.Length * 2)];
+            m_pathBuffer = new Cell[Math.Max(trail.Length, m_pathBuffer.Length * 2)];
         }
 
-        for (var i = 0; i < PaintPath.Count; i++)
+        var path = new Span<Cell>(m_pathBuffer, 0, trail.Length);
+        for (var i = 0; i < path.Length; i++)
         {
-            m_pathBuffer[i] = new Cell(PaintPath[i].x, PaintPath[i].y);
+            path[i] = new Cell(trail[i].x, trail[i].y);
         }
 
-        var result = board.Capture.Fill(m_pathBuffer.AsSpan(0, PaintPath.Count));
+        var result = board.Capture.Fill(path);
 
         // Filled cells go from free to trail to territory in this one call; taken as the runs the capture found,
         // each cell is visited once and its square joins the rise along with the former trail's.
