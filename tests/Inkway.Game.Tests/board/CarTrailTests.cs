@@ -6,7 +6,6 @@ using Inkway.Game.Level;
 namespace Inkway.Game.Tests.Board;
 
 /// <summary>What the car hands to the capture: the trail of this attempt, however long, and nothing older.</summary>
-[Collection(GameCollection.Name)]
 public sealed class CarTrailTests
 {
     private const string LeftHalf = """
