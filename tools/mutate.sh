@@ -17,25 +17,25 @@ case "$area" in
   ads)
     # The mediation core: orders, the walk, pacing, remote orders. The network adapters are left out.
     project=Inkway.Game.csproj; tests=$game
-    mutate=('**/Inkway.Game/ads/*.cs' '!**/Inkway.Game/ads/AdMob*.cs' '!**/Inkway.Game/ads/FBAd*.cs' '!**/Inkway.Game/ads/VireoAd.cs')
+    mutate=('**/Inkway.Game/Ads/*.cs' '!**/Inkway.Game/Ads/AdMob*.cs' '!**/Inkway.Game/Ads/FBAd*.cs' '!**/Inkway.Game/Ads/VireoAd.cs')
     filter='FullyQualifiedName~Inkway.Game.Tests.AdsCore|FullyQualifiedName~Inkway.Game.Tests.AdNets|FullyQualifiedName~Inkway.Game.Tests.Hardening.RemoteDocument'
     ;;
   capture)
     # The random-board comparisons with the literal rule cover every capture change; replayed in full for each
     # they took well over an hour, so each of their rows runs its first 40 boards here.
     project=Inkway.Game.csproj; tests=$game
-    mutate=('**/game/Capture/**/*.cs')
+    mutate=('**/Game/Capture/**/*.cs')
     filter='FullyQualifiedName~Inkway.Game.Tests.Capture|FullyQualifiedName~Inkway.Game.Tests.Board'
     export INKWAY_EQUIVALENCE_BOARDS=${INKWAY_EQUIVALENCE_BOARDS:-40}
     ;;
   actors)
     project=Inkway.Game.csproj; tests=$game
-    mutate=('**/game/actors/**/*.cs')
+    mutate=('**/Game/Actors/**/*.cs')
     filter='FullyQualifiedName~Inkway.Game.Tests.Board|FullyQualifiedName~Inkway.Game.Tests.Level|FullyQualifiedName~Inkway.Game.Tests.Flow'
     ;;
   profile)
     project=Inkway.Game.csproj; tests=$game
-    mutate=('**/profile/*.cs')
+    mutate=('**/Inkway.Game/Profile/*.cs')
     filter='FullyQualifiedName~Inkway.Game.Tests.Profile|FullyQualifiedName~Inkway.Game.Tests.Shop|FullyQualifiedName~Inkway.Game.Tests.Hardening'
     ;;
   attributes)
