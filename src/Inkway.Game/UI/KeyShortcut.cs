@@ -2,7 +2,7 @@ using Inkway.Engine.Input;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
-using Inkway.Game.Platform.Ads;
+using Inkway.Game.Flow;
 
 namespace Inkway.Game.UI;
 
@@ -54,7 +54,7 @@ public sealed class KeyShortcut : Component
         }
 
         // Keys belong to an ad drawn over the game, including the one that closes it.
-        if (SimulatedAds.CoveredThisFrame)
+        if (GameServices.AdOverlay.CoversGameThisFrame)
         {
             return;
         }

@@ -1,4 +1,6 @@
 using Inkway.Engine.Input;
+using Inkway.Game.Flow;
+using Inkway.Game.Tests.Flow;
 using Inkway.Game.UI.Result;
 using Xunit;
 
@@ -54,6 +56,22 @@ public sealed class ResultScreenTests
         world.Host.PressKey(Key.Enter);
 
         Assert.Equal(["NextLevel"], world.Links.Calls);
+    }
+
+    [Fact]
+    public void A_key_shortcut_is_held_while_an_ad_is_drawn_over_the_pop_up()
+    {
+        using var world = new UiWorld();
+        OpenFail(world);
+        var services = new FlowRecorder { CoversGameThisFrame = true };
+        GameServices.Current = services;
+
+        world.Host.PressKey(Key.R);
+        Assert.Empty(world.Links.Calls);
+
+        services.CoversGameThisFrame = false;
+        world.Host.PressKey(Key.R);
+        Assert.Equal(["Restart(score 0)"], world.Links.Calls);
     }
 
     [Fact]
