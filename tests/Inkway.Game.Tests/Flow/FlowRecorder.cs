@@ -10,6 +10,11 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
 
     public bool AdShown { get; set; } = true;
 
+    /// <summary>Keeps the interstitial's answer in <see cref="HeldInterstitial"/>, as an ad still on screen does.</summary>
+    public bool HoldInterstitial { get; set; }
+
+    public AdCallback? HeldInterstitial { get; private set; }
+
     public bool UseALevel { get; set; }
 
     public bool CanPlayInterstitial { get; set; }
@@ -27,6 +32,12 @@ internal sealed class FlowRecorder : IGameServices, IGameScreens
     public void ShowInterstitial(AdCallback callback)
     {
         Calls.Add("ShowInterstitial");
+        if (HoldInterstitial)
+        {
+            HeldInterstitial = callback;
+            return;
+        }
+
         callback(AdShown, false, Advertiser.AdMob);
     }
 

@@ -120,6 +120,47 @@ public sealed class GamePlayTests
         }
     }
 
+    [Fact]
+    public void A_level_change_during_the_win_celebration_ends_it_so_no_stale_pop_up_covers_the_new_board()
+    {
+        using var w = new FlowWorld(level: 5);
+        w.WaitReady();
+        w.Flow.GameSuccess();
+        Assert.True(w.Host.RunGameSeconds(0.5f));
+
+        // A skip video rewarded just after the win, then the restart button on the new board.
+        w.Recorder.LevelNum = 6;
+        w.Flow.NextLevel();
+        w.Flow.Restart();
+        Assert.True(w.Host.RunGameSeconds(3f));
+
+        Assert.Equal(0, w.Recorder.Count("ShowSuccScreen"));
+        Assert.Equal(6, w.Recorder.LevelNum);
+        Assert.Equal(6, w.Flow.CurrentLevel);
+        Assert.Equal(GameState.Gaming, w.Flow.GameState);
+        Assert.True(w.Flow.IsStageReady);
+    }
+
+    [Fact]
+    public void An_interstitial_that_closes_after_the_board_was_rebuilt_opens_no_result_pop_up()
+    {
+        using var w = new FlowWorld(level: 5);
+        w.Recorder.UseALevel = true;
+        w.Recorder.CanPlayInterstitial = true;
+        w.Recorder.HoldInterstitial = true;
+        w.WaitReady();
+        w.Flow.GameSuccess();
+        Assert.True(w.Host.RunGameSeconds(1.5f));
+        var held = Assert.IsType<Inkway.Game.Ads.AdCallback>(w.Recorder.HeldInterstitial);
+
+        w.Flow.Restart();
+        held(true, false, Inkway.Game.Ads.Advertiser.AdMob);
+        Assert.True(w.Host.RunGameSeconds(1f));
+
+        Assert.Equal(0, w.Recorder.Count("ShowSuccScreen"));
+        Assert.Equal(GameState.Gaming, w.Flow.GameState);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

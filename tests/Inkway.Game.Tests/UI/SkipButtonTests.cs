@@ -79,6 +79,21 @@ public sealed class SkipButtonTests
     }
 
     [Fact]
+    public void A_reward_that_comes_after_the_level_ended_leaves_the_win_to_advance_it()
+    {
+        using var world = new UiWorld();
+        world.Links.CurrentLevel = 4;
+        world.Links.LevelNum = 5;
+
+        Skip(world).OnClickSkip();
+        world.Links.IsGameState = false;
+        world.Links.AnswerAd(true, true);
+
+        Assert.Equal(["ShowRewardedVideo(SkipReward)"], world.Links.Calls);
+        Assert.Equal(5, world.Links.LevelNum);
+    }
+
+    [Fact]
     public void The_flow_hides_the_offer_when_the_level_ends()
     {
         using var world = new UiWorld();

@@ -20,6 +20,10 @@ public sealed partial class GamePlay
     private Routine? m_resetRoutine;
     private Tween? m_cameraMove;
     private LevelEndSequence? m_levelEnd;
+    private Routine? m_levelEndRoutine;
+
+    /// <summary>Counts board builds, so that an answer the level end waited for can tell its board is gone.</summary>
+    internal int BoardRun { get; private set; }
 
     private LevelEndSequence LevelEnd => m_levelEnd ??= new LevelEndSequence(this);
 
@@ -34,6 +38,12 @@ public sealed partial class GamePlay
         m_currentLevel = GameServices.Profile.LevelNum;
         Progress = 0f;
         StopResultParticle();
+
+        // A skip or a restart can come while a won or lost level is still celebrating: its pop-up and its level
+        // advance belong to the board that is gone, and would stand over the new one with no way on.
+        StopRoutine(m_levelEndRoutine);
+        m_levelEndRoutine = null;
+        BoardRun++;
 
         // A second reset while the camera still moves replaces the first: its routine would otherwise declare
         // the new board ready before the new camera move has ended.
@@ -127,7 +137,7 @@ public sealed partial class GamePlay
 
         GameServices.Feedback.VibratorMedium();
         EnterResultState();
-        StartRoutine(LevelEnd.Success());
+        m_levelEndRoutine = StartRoutine(LevelEnd.Success());
     }
 
     /// <summary>The car died.</summary>
@@ -140,7 +150,7 @@ public sealed partial class GamePlay
 
         GameServices.Feedback.VibratorMedium();
         EnterResultState();
-        StartRoutine(LevelEnd.Fail());
+        m_levelEndRoutine = StartRoutine(LevelEnd.Fail());
     }
 
     public void ShowGuide()

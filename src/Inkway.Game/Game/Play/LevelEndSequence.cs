@@ -54,6 +54,16 @@ internal sealed class LevelEndSequence
     }
 
     /// <summary>Shows the result screen, after an interstitial when the A/B group and the pacing allow one.</summary>
-    private void ShowResultAfterInterstitial(Action showResult) =>
-        InterstitialRule.ShowIfDue(GameServices.Interstitials, GameServices.Analytics, InterstitialMoment.LevelEnd, m_flow.CurrentLevel, showResult);
+    private void ShowResultAfterInterstitial(Action showResult)
+    {
+        var run = m_flow.BoardRun;
+        InterstitialRule.ShowIfDue(GameServices.Interstitials, GameServices.Analytics, InterstitialMoment.LevelEnd, m_flow.CurrentLevel, () =>
+        {
+            // The ad may close after the board was rebuilt (a skip or a restart meanwhile).
+            if (run == m_flow.BoardRun)
+            {
+                showResult();
+            }
+        });
+    }
 }

@@ -66,12 +66,15 @@ public sealed class SkipButton : Component
 
     private void OnSkipVideo(bool isReqSucc, bool isRewarded, Advertiser ad)
     {
-        if (!isReqSucc || !isRewarded)
+        var flow = ScreenLinks.Flow;
+
+        // A level won (or lost) while the video played has ended already: the win advances it, and a skip on
+        // top would skip one more and rebuild the board under the result pop-up.
+        if (!isReqSucc || !isRewarded || !flow.IsGameState)
         {
             return;
         }
 
-        var flow = ScreenLinks.Flow;
         var profile = ScreenLinks.Profile;
         var level = flow.CurrentLevel;
         ScreenLinks.Rewarded.LastRewardVideoLevel = level;
