@@ -142,5 +142,6 @@ public sealed class VibrationSystem : WorldSystem
         return 2f * distance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * NudgeShare;
     }
 
-    private sealed record Applied(Transform Transform, Vector3 Before, Vector3 After, Vector3 Offset);
+    // A struct: the nudge goes on again in every frame it lasts, and a class would be garbage each time.
+    private readonly record struct Applied(Transform Transform, Vector3 Before, Vector3 After, Vector3 Offset);
 }

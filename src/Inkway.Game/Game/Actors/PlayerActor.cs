@@ -92,14 +92,34 @@ public sealed class PlayerActor : Component
         }
 
         m_graceRunning = false;
-        var own = GetComponent<Collider2D>();
-        var physics = World.FindSystem<Physics2DSystem>();
-        var killer = m_heldContacts.Find(c => IsLiveEnemy(c) && own is not null && physics is not null && physics.IsTouching(own, c));
+        var killed = StillTouchesLiveEnemy();
         m_heldContacts.Clear();
-        if (!IsDeath && killer is not null)
+        if (!IsDeath && killed)
         {
             Death();
         }
+    }
+
+    // A plain loop, not a predicate: a lambda over these locals would cost a closure in every physics step,
+    // grace or not, as the compiler makes it where the locals' scope begins.
+    private bool StillTouchesLiveEnemy()
+    {
+        var own = GetComponent<Collider2D>();
+        var physics = World.FindSystem<Physics2DSystem>();
+        if (own is null || physics is null)
+        {
+            return false;
+        }
+
+        foreach (var contact in m_heldContacts)
+        {
+            if (IsLiveEnemy(contact) && physics.IsTouching(own, contact))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
