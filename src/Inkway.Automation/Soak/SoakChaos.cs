@@ -118,8 +118,11 @@ public sealed class SoakChaos : Component
 
     private void ReportMemory()
     {
-        // A full collection first: the figure is what stays alive, not what the last frames left as garbage.
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        // An aggressive full collection first: the figures are what stays alive, not what the last frames left as
+        // garbage, and the collector hands back the pages it only kept as headroom (its young generation swings by
+        // about 10 MB from level to level, as much as the soak's whole allowance).
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var heap = GC.GetTotalMemory(forceFullCollection: false);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var text = string.Create(
             CultureInfo.InvariantCulture,
