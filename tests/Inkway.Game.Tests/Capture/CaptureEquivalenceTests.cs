@@ -36,21 +36,25 @@ public sealed class CaptureEquivalenceTests
 
     /// <summary>
     /// Far more captures on one board than a level holds, each walking most of the board and filling little of it:
-    /// what a capture leaves on the cells it walked must never be read as walked by a later capture.
+    /// what a capture leaves on the cells it walked must never be read as walked by a later capture. The narrow
+    /// board's flat array ends in 28 cells past its last whole 32-cell vector, reaching into the top row: the
+    /// vector loops leave those to the plain ones, which must clear old marks there too.
     /// </summary>
-    [Fact]
-    public void Hundreds_of_captures_on_one_board_still_capture_exactly_as_the_literal_rule()
+    [Theory]
+    [InlineData(64, 64, 60, 600)]
+    [InlineData(18, 65, 10, 400)]
+    public void Hundreds_of_captures_on_one_board_still_capture_exactly_as_the_literal_rule(int width, int height, int walls, int captures)
     {
         var random = new Random(17);
-        var pair = new CapturePair(64, 64);
-        for (var wall = 0; wall < 60; wall++)
+        var pair = new CapturePair(width, height);
+        for (var wall = 0; wall < walls; wall++)
         {
-            pair.RemoveCell(random.Next(64), random.Next(64));
+            pair.RemoveCell(random.Next(width), random.Next(height));
         }
 
-        while (pair.Captures < 600 && pair.Fast.FreeCount > 0)
+        while (pair.Captures < captures && pair.Fast.FreeCount > 0)
         {
-            var (x, y) = (random.Next(64), random.Next(64));
+            var (x, y) = (random.Next(width), random.Next(height));
             if (pair.Fast[x, y] != CellState.Free)
             {
                 continue;
@@ -67,7 +71,7 @@ public sealed class CaptureEquivalenceTests
             }
         }
 
-        Assert.Equal(600, pair.Captures);
+        Assert.Equal(captures, pair.Captures);
     }
 
     /// <summary>
