@@ -31,7 +31,7 @@ case "$area" in
   actors)
     project=Inkway.Game.csproj; tests=$game
     mutate=('**/Game/Actors/**/*.cs')
-    filter='FullyQualifiedName~Inkway.Game.Tests.Board|FullyQualifiedName~Inkway.Game.Tests.Level|FullyQualifiedName~Inkway.Game.Tests.Flow'
+    filter='FullyQualifiedName~Inkway.Game.Tests.Board'
     ;;
   profile)
     project=Inkway.Game.csproj; tests=$game
