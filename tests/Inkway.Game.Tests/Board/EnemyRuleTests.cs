@@ -78,9 +78,13 @@ public sealed class EnemyRuleTests
         var arrived = TimeWhen(w, () => Vector2.Distance(At(enemy), end) < 1e-4f);
         var back = TimeWhen(w, () => Vector2.Distance(At(enemy), start) < 1e-4f);
 
+        // The patrol loops: one round later it stands at the far end again.
+        var arrivedAgain = TimeWhen(w, () => Vector2.Distance(At(enemy), end) < 1e-4f);
+
         var leg = 4f / speed;
         Assert.Equal(leg, arrived - left, 0.05f);
         Assert.Equal(leg, back - arrived, 0.05f);
+        Assert.Equal(2 * leg, arrivedAgain - arrived, 0.05f);
     }
 
     private static EnemyActor Enemy(BoardWorld w) => w.Board.Grid!.GameObject.GetComponentsInChildren<EnemyActor>().Single();
