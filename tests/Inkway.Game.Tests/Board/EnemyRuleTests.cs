@@ -87,6 +87,26 @@ public sealed class EnemyRuleTests
         Assert.Equal(2 * leg, arrivedAgain - arrived, 0.05f);
     }
 
+    [Fact]
+    public void A_car_let_go_drives_on_where_a_patrolling_enemy_was_removed()
+    {
+        using var w = new BoardWorld();
+        var level = BoardWorld.Open(9, 9);
+        level.EnemyModels.Add(new EnemyModel { StartPosition = new Vector3(4f, 4f, 0f), Path = [new Vector2(0f, 0f), new Vector2(0f, 0.2f)] });
+        w.Load(level);
+        var enemy = Enemy(w);
+        w.Host.Step(5);
+        Assert.Same(enemy, w.Board.CellDict[new Vec2i(4, 4)].EnemyActor);
+
+        enemy.Destroy();
+        w.Host.Step(5);
+        w.Swipe(Vec2i.Up);
+        w.DriveUntilBlocked();
+
+        Assert.Equal(new Vec2i(4, 8), w.Controller.Player!.Coord);
+        Assert.DoesNotContain(w.Board.CellDict.Values, c => c.EnemyActor is not null);
+    }
+
     private static EnemyActor Enemy(BoardWorld w) => w.Board.Grid!.GameObject.GetComponentsInChildren<EnemyActor>().Single();
 
     private static Vector2 At(EnemyActor enemy) => new(enemy.Transform.Position.X, enemy.Transform.Position.Y);
