@@ -66,7 +66,7 @@ public sealed class EnemyBreakTests
         w.StepUntil(() => enemy.IsExploded);
         w.DriveUntilBlocked();
 
-        // Back along the top row over the broken enemy's column, then down it, well within its removal delay.
+        // Back along the top row to the broken enemy's column, then down it, well within its removal delay.
         w.Swipe(Vec2i.Left);
         w.StepUntil(() => w.Controller.Player!.Coord == new Vec2i(1, 8));
         w.Swipe(Vec2i.Down);
