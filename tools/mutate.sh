@@ -36,7 +36,8 @@ case "$area" in
   profile)
     project=Inkway.Game.csproj; tests=$game
     mutate=('**/Inkway.Game/Profile/*.cs')
-    filter='FullyQualifiedName~Inkway.Game.Tests.Profile|FullyQualifiedName~Inkway.Game.Tests.Shop|FullyQualifiedName~Inkway.Game.Tests.Hardening'
+    # The key bindings' tests load the profile in the launched game, one of them with a damaged stored binding.
+    filter='FullyQualifiedName~Inkway.Game.Tests.Profile|FullyQualifiedName~Inkway.Game.Tests.Shop|FullyQualifiedName~Inkway.Game.Tests.Hardening|FullyQualifiedName~Inkway.Game.Tests.Keys'
     ;;
   attributes)
     # The framework's persisted values.

@@ -5,12 +5,15 @@ namespace Inkway.Engine.Tests.Storage;
 /// <summary>The store's file operations on the real disk, any of which can be made to fail on demand.</summary>
 public sealed class FaultyStoreFiles : IStoreFileSystem
 {
-    private readonly Dictionary<StoreFileOperation, Exception> _faults = [];
+    private readonly Dictionary<StoreFileOperation, (Exception Fault, string? OnlyFor)> _faults = [];
 
-    /// <summary>Makes <paramref name="operation"/> throw <paramref name="fault"/> until <see cref="Heal"/>.</summary>
-    public FaultyStoreFiles Fail(StoreFileOperation operation, Exception fault)
+    /// <summary>
+    /// Makes <paramref name="operation"/> throw <paramref name="fault"/> until <see cref="Heal"/>: on every file, or
+    /// only on <paramref name="onlyFor"/> (the file read, created for, flushed, moved, copied or deleted).
+    /// </summary>
+    public FaultyStoreFiles Fail(StoreFileOperation operation, Exception fault, string? onlyFor = null)
     {
-        _faults[operation] = fault;
+        _faults[operation] = (fault, onlyFor);
         return this;
     }
 
@@ -27,58 +30,58 @@ public sealed class FaultyStoreFiles : IStoreFileSystem
 
     public Stream? OpenRead(string path)
     {
-        Enter(StoreFileOperation.Read);
+        Enter(StoreFileOperation.Read, path);
         return DiskStoreFileSystem.Instance.OpenRead(path);
     }
 
     public Stream CreateTemporary(string path, out string temporaryPath)
     {
-        Enter(StoreFileOperation.CreateTemporary);
+        Enter(StoreFileOperation.CreateTemporary, path);
         return DiskStoreFileSystem.Instance.CreateTemporary(path, out temporaryPath);
     }
 
     public void FlushToDisk(Stream stream)
     {
-        Enter(StoreFileOperation.Flush);
+        Enter(StoreFileOperation.Flush, (stream as FileStream)?.Name);
         DiskStoreFileSystem.Instance.FlushToDisk(stream);
     }
 
     public void Replace(string source, string destination, string backup)
     {
-        Enter(StoreFileOperation.Replace);
+        Enter(StoreFileOperation.Replace, source);
         DiskStoreFileSystem.Instance.Replace(source, destination, backup);
     }
 
     public void Move(string source, string destination)
     {
-        Enter(StoreFileOperation.Move);
+        Enter(StoreFileOperation.Move, source);
         DiskStoreFileSystem.Instance.Move(source, destination);
     }
 
     public void MoveNew(string source, string destination)
     {
-        Enter(StoreFileOperation.Move);
+        Enter(StoreFileOperation.Move, source);
         DiskStoreFileSystem.Instance.MoveNew(source, destination);
     }
 
     public void CopyNew(string source, string destination)
     {
-        Enter(StoreFileOperation.Copy);
+        Enter(StoreFileOperation.Copy, source);
         DiskStoreFileSystem.Instance.CopyNew(source, destination);
     }
 
     public void Delete(string path)
     {
-        Enter(StoreFileOperation.Delete);
+        Enter(StoreFileOperation.Delete, path);
         DiskStoreFileSystem.Instance.Delete(path);
     }
 
-    private void Enter(StoreFileOperation operation)
+    private void Enter(StoreFileOperation operation, string? path)
     {
         Calls[operation] = Calls.GetValueOrDefault(operation) + 1;
-        if (_faults.TryGetValue(operation, out var fault))
+        if (_faults.TryGetValue(operation, out var fault) && (fault.OnlyFor == null || fault.OnlyFor == path))
         {
-            throw fault;
+            throw fault.Fault;
         }
     }
 }

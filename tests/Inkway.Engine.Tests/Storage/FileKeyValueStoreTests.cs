@@ -80,6 +80,93 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_backup_follows_the_saves_of_a_later_session_too()
+    {
+        var first = new FileKeyValueStore(_folder.Path);
+        first.SetInt("Coins", 1);
+        first.SetInt("Coins", 2);
+
+        var later = Reopen();
+        later.SetInt("Coins", 3);
+        later.SetInt("Coins", 4);
+        File.Delete(MainFile);
+
+        Assert.Equal(3, Reopen().GetInt("Coins", 0));
+    }
+
+    public static TheoryData<string> NoChanges => ["the same integer", "the same text", "an absent key deleted", "an empty deferred scope", "a deferred scope setting what is stored"];
+
+    [Theory]
+    [MemberData(nameof(NoChanges))]
+    public void What_changes_nothing_writes_nothing(string change)
+    {
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
+        store.SetInt("Coins", 12);
+        store.SetString("UserName", "Ann");
+        var writes = files.Calls[StoreFileOperation.CreateTemporary];
+
+        switch (change)
+        {
+            case "the same integer":
+                store.SetInt("Coins", 12);
+                break;
+            case "the same text":
+                store.SetString("UserName", "Ann");
+                break;
+            case "an absent key deleted":
+                store.DeleteKey("LevelNum");
+                break;
+            case "an empty deferred scope":
+                store.DeferWrites().Dispose();
+                break;
+            default:
+                using (store.DeferWrites())
+                {
+                    store.SetInt("Coins", 12);
+                }
+
+                break;
+        }
+
+        Assert.Equal(writes, files.Calls[StoreFileOperation.CreateTemporary]);
+        Assert.True(store.IsSaved);
+    }
+
+    [Fact]
+    public void The_file_is_indented_json_that_a_person_can_read_and_edit()
+    {
+        var store = new FileKeyValueStore(_folder.Path);
+        store.SetString("UserName", "<b>Zoë</b> & \"co\"");
+        store.SetInt("Coins", 12);
+
+        Assert.Equal("""
+            {
+              "version": 1,
+              "entries": {
+                "Coins": {
+                  "i": 12
+                },
+                "UserName": {
+                  "s": "<b>Zoë</b> & \"co\""
+                }
+              }
+            }
+
+            """, File.ReadAllText(MainFile).ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("", "prefs.json")]
+    [InlineData("  ", "prefs.json")]
+    [InlineData(null, "")]
+    [InlineData(null, " ")]
+    public void A_blank_folder_or_file_name_is_refused_rather_than_taken_as_the_working_folder(string? folder, string fileName)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new FileKeyValueStore(folder ?? _folder.Path, fileName));
+    }
+
+    [Fact]
     public void A_hand_edited_file_with_comments_and_a_byte_order_mark_loads()
     {
         File.WriteAllText(MainFile, """
@@ -122,15 +209,22 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "not JSON", "Coins=12", "not valid JSON" },
         { "empty", "", "empty" },
         { "truncated", """{"version":1,"entries":{"Coins":{"i":1""", "not valid JSON" },
-        { "a text where a number belongs", """{"version":1,"entries":{"Coins":{"i":"12"}}}""", "'Coins'" },
-        { "a fraction", """{"version":1,"entries":{"Coins":{"i":1.5}}}""", "'Coins'" },
-        { "out of range", """{"version":1,"entries":{"Coins":{"i":2147483648}}}""", "'Coins'" },
-        { "a number where a text belongs", """{"version":1,"entries":{"Name":{"s":3}}}""", "'Name'" },
-        { "both kinds", """{"version":1,"entries":{"Name":{"s":"a","i":1}}}""", "'Name'" },
-        { "bare value", """{"version":1,"entries":{"Coins":12}}""", "'Coins'" },
-        { "array at the top", "[1,2,3]", "not an object" },
+        { "a text where a number belongs", """{"version":1,"entries":{"Coins":{"i":"12"}}}""", "the entry 'Coins' holds a text where a 32-bit integer belongs" },
+        { "a fraction", """{"version":1,"entries":{"Coins":{"i":1.5}}}""", "the entry 'Coins' holds the number 1.5 where" },
+        { "out of range", """{"version":1,"entries":{"Coins":{"i":2147483648}}}""", "holds the number 2147483648 where" },
+        { "24 digits, shown whole", """{"version":1,"entries":{"Coins":{"i":123456789012345678901234}}}""", "holds the number 123456789012345678901234 where" },
+        { "25 digits, cut", """{"version":1,"entries":{"Coins":{"i":1234567890123456789012345}}}""", "holds the number 123456789012345678901234… where" },
+        { "an object where a number belongs", """{"version":1,"entries":{"Coins":{"i":{}}}}""", "holds an object where" },
+        { "a flag where a number belongs", """{"version":1,"entries":{"Coins":{"i":true}}}""", "holds a flag where" },
+        { "an array where a text belongs", """{"version":1,"entries":{"Name":{"s":["Ann"]}}}""", "holds an array where a text belongs" },
+        { "null where a text belongs", """{"version":1,"entries":{"Name":{"s":null}}}""", "holds null where a text belongs" },
+        { "a number where a text belongs", """{"version":1,"entries":{"Name":{"s":3}}}""", "the entry 'Name' holds the number 3 where a text belongs" },
+        { "both kinds", """{"version":1,"entries":{"Name":{"s":"a","i":1}}}""", "the entry 'Name' is not an object with exactly one" },
+        { "bare value", """{"version":1,"entries":{"Coins":12}}""", "the entry 'Coins' is not an object with exactly one" },
+        { "array at the top", "[1,2,3]", "the top level is an array, not an object" },
         { "entries not an object", """{"version":1,"entries":[]}""", "\"entries\"" },
-        { "no version", """{"entries":{}}""", "\"version\"" },
+        { "no version", """{"entries":{}}""", "it has no \"version\" number" },
+        { "version as a text", """{"version":"1","entries":{}}""", "it has no \"version\" number" },
         { "future version", """{"version":2,"entries":{}}""", "version 2" },
         { "duplicate key", """{"version":1,"entries":{"A":{"i":1},"A":{"i":2}}}""", "'A' appears twice" },
         { "deeply nested", new string('[', 100_000) + new string(']', 100_000), "not valid JSON" },
@@ -156,6 +250,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(MainFile, error.Text, StringComparison.Ordinal);
         Assert.Contains(aside, error.Text, StringComparison.Ordinal);
         Assert.Contains(problem, error.Text, StringComparison.Ordinal);
+        Assert.EndsWith("; the game starts from default values.", error.Text, StringComparison.Ordinal);
 
         store.SetInt("Coins", 1);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
@@ -210,9 +305,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         _ = new FileKeyValueStore(_folder.Path, time: time);
         File.WriteAllText(MainFile, "second");
         _ = new FileKeyValueStore(_folder.Path, time: time);
+        File.WriteAllText(MainFile, "third");
+        _ = new FileKeyValueStore(_folder.Path, time: time);
 
         Assert.Equal("first", File.ReadAllText(_folder.File("prefs.json.damaged-20250102-030405")));
         Assert.Equal("second", File.ReadAllText(_folder.File("prefs.json.damaged-20250102-030405-2")));
+        Assert.Equal("third", File.ReadAllText(_folder.File("prefs.json.damaged-20250102-030405-3")));
     }
 
     [Fact]

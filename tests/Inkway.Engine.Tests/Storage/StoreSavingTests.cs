@@ -1,4 +1,5 @@
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 using Inkway.Engine.Storage;
 using Inkway.Engine.Tests.Platform;
 using Xunit;
@@ -49,6 +50,71 @@ public sealed class StoreSavingTests : IDisposable
         var reopened = new FileKeyValueStore(_folder.Path);
         Assert.Equal((4, 50), (reopened.GetInt("LevelNum", 0), reopened.GetInt("Coins", 0)));
         Assert.DoesNotContain(_folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
+    // The errors each system gives for a full disk, a full quota, a read-only folder, a refused write, a name
+    // taken by something else and any other fault, and the few words the player is told for each.
+    public static TheoryData<string, string> Reasons => new()
+    {
+        { "no space message", "the disk is full" },
+        { "ENOSPC", "the disk is full" },
+        { "EDQUOT", "the disk is full" },
+        { "ERROR_DISK_FULL", "the disk is full" },
+        { "ERROR_HANDLE_DISK_FULL", "the disk is full" },
+        { "EROFS", "the data folder is read-only" },
+        { "read-only message", "the data folder is read-only" },
+        { "access denied", "the data folder cannot be written to" },
+        { "name taken", "something else is in the way of its file in the data folder" },
+        { "EIO", "the disk reports an error" },
+    };
+
+    private static Exception Fault(string name) => name switch
+    {
+        "no space message" => new IOException("No space left on device : '/data/prefs.json.tmp'"),
+        "ENOSPC" => new IOException("write failed", 28),
+        "EDQUOT" => new IOException("write failed", 122),
+        "ERROR_DISK_FULL" => new IOException("write failed", unchecked((int)0x80070070)),
+        "ERROR_HANDLE_DISK_FULL" => new IOException("write failed", unchecked((int)0x80070027)),
+        "EROFS" => new IOException("write failed", 30),
+        "read-only message" => FaultyStoreFiles.ReadOnly(),
+        "access denied" => new UnauthorizedAccessException("Access to the path '/data/prefs.json.tmp' is denied."),
+        "name taken" => new DataFileException("'/data/prefs.json.tmp' is a folder"),
+        _ => new IOException("Input/output error", 5),
+    };
+
+    [Theory]
+    [MemberData(nameof(Reasons))]
+    public void A_failed_save_tells_the_player_the_cause_in_a_few_words_and_the_log_names_the_file(string fault, string reason)
+    {
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
+        files.Fail(StoreFileOperation.CreateTemporary, Fault(fault));
+        using var capture = new LogCapture();
+
+        store.SetInt("LevelNum", 4);
+
+        Assert.Equal(reason, store.SaveProblem);
+        Assert.Contains(MainFile, Assert.Single(capture.LinesAt(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Equal(4, store.GetInt("LevelNum", 0));
+    }
+
+    [Fact]
+    public void A_temporary_file_that_cannot_be_removed_neither_fails_a_save_nor_escapes_one_that_failed()
+    {
+        var files = new FaultyStoreFiles();
+        var store = new FileKeyValueStore(_folder.Path, files: files);
+        File.WriteAllText(_folder.File("prefs.json.tmp"), "left by a killed save");
+        files.Fail(StoreFileOperation.Delete, new IOException("refused"));
+
+        store.SetInt("LevelNum", 3);
+        Assert.True(store.IsSaved);
+
+        files.Fail(StoreFileOperation.Flush, FaultyStoreFiles.DiskFull());
+        store.SetInt("LevelNum", 4);
+
+        Assert.Equal("the disk is full", store.SaveProblem);
+        Assert.Equal(4, store.GetInt("LevelNum", 0));
+        Assert.Equal(3, new FileKeyValueStore(_folder.Path).GetInt("LevelNum", 0));
     }
 
     [Fact]

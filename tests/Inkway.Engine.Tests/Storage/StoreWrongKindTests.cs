@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Storage;
 using Inkway.Engine.Tests.Platform;
@@ -40,6 +41,39 @@ public sealed class StoreWrongKindTests : IDisposable
 
         // Copied, not moved: the file stays where the next start looks for it.
         Assert.Equal(original, File.ReadAllText(MainFile));
+    }
+
+    // Each case: the file the entry is in, the entry, the kind it is read as, and the line that tells of it.
+    public static TheoryData<string, string, string, string> WrongKindLines => new()
+    {
+        { "main", """{ "s": "37" }""", "integer", "the entry 'Entry' in '{file}' holds the text \"37\" where an integer belongs; it is read as 37; a copy of the file is kept as '{file}.damaged-20250304-050607'." },
+        { "main", """{ "s": "thirty" }""", "integer", "the entry 'Entry' in '{file}' holds the text \"thirty\" where an integer belongs; it cannot be read as one, so the default is used; a copy of the file is kept as '{file}.damaged-20250304-050607'." },
+        { "main", """{ "i": -5 }""", "text", "the entry 'Entry' in '{file}' holds the integer -5 where a text belongs; it is read as \"-5\"; a copy of the file is kept as '{file}.damaged-20250304-050607'." },
+        { "backup", """{ "s": "37" }""", "integer", "the entry 'Entry' in '{file}' holds the text \"37\" where an integer belongs; it is read as 37; a copy of the file is kept as '{file}.damaged-20250304-050607'." },
+        { "main, cannot be copied", """{ "s": "37" }""", "integer", "the entry 'Entry' in '{file}' holds the text \"37\" where an integer belongs; it is read as 37; no copy of the file could be kept, so the backup is left as it is." },
+        // A text of 40 characters is shown whole, a longer one cut there.
+        { "main", $$"""{ "s": "{{new string('x', 40)}}" }""", "integer", $"the entry 'Entry' in '{{file}}' holds the text \"{new string('x', 40)}\" where an integer belongs; it cannot be read as one, so the default is used; a copy of the file is kept as '{{file}}.damaged-20250304-050607'." },
+        { "main", $$"""{ "s": "{{new string('x', 41)}}" }""", "integer", $"the entry 'Entry' in '{{file}}' holds the text \"{new string('x', 40)}…\" where an integer belongs; it cannot be read as one, so the default is used; a copy of the file is kept as '{{file}}.damaged-20250304-050607'." },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKindLines))]
+    public void A_wrong_kind_is_told_naming_the_file_what_it_holds_how_it_is_read_and_where_the_copy_is(string where, string entry, string readAs, string line)
+    {
+        var file = where == "backup" ? MainFile + ".bak" : MainFile;
+        File.WriteAllText(file, $$"""{ "version": 1, "entries": { "Entry": {{entry}} } }""");
+        var files = new FaultyStoreFiles();
+        if (where.EndsWith("cannot be copied", StringComparison.Ordinal))
+        {
+            files.Fail(StoreFileOperation.Copy, new IOException("refused"));
+        }
+
+        var store = new FileKeyValueStore(_folder.Path, time: new FixedTime(new DateTimeOffset(2025, 3, 4, 5, 6, 7, TimeSpan.Zero)), files: files);
+        using var capture = new LogCapture();
+
+        _ = readAs == "text" ? store.GetString("Entry", "") : store.GetInt("Entry", 0).ToString(CultureInfo.InvariantCulture);
+
+        Assert.Equal("Saved data: " + line.Replace("{file}", file, StringComparison.Ordinal), Assert.Single(capture.LinesAt(LogLevel.Error)));
     }
 
     [Fact]

@@ -67,6 +67,10 @@ public sealed class RegistryTests
             Game.IsAdsInited = true;
         }
 
+        // Between two worlds there is no module to be ready.
+        Assert.False(Game.IsAnalysisInited);
+        Assert.False(Game.IsAdsInited);
+
         using var next = new ProfileWorld();
 
         Assert.NotSame(first, Game.User);
