@@ -46,6 +46,20 @@ public sealed class PointerSwipeTests
     }
 
     [Fact]
+    public void A_move_past_the_distance_between_two_events_turns_by_that_move_alone()
+    {
+        // Up 140 px, then 151 right and 140 up: that last move goes right, though the way since the press goes up.
+        using var w = new BoardWorld(screenWidth: 1080, screenHeight: 1920);
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        w.Host.DragTo(from + new Vector2(0, 140));
+        w.Host.DragTo(from + new Vector2(151, 280));
+
+        Assert.Equal(Vec2i.Right, w.Controller.NextDirection);
+    }
+
+    [Fact]
     public void A_resting_hand_does_not_steer()
     {
         using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
