@@ -53,6 +53,24 @@ public sealed class CarCaptureStepsTests
             """
         },
 
+        // Walled on the left, the oldest trail cell has two equal open regions beside it: right comes before up.
+        {
+            """
+            _..
+            _._
+            _a.
+            _b.
+            _c.
+            """,
+            """
+            _..
+            _._
+            _##
+            _##
+            _##
+            """
+        },
+
         // From the left edge the right neighbour is trail: up is searched before down.
         {
             """
