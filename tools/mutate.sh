@@ -29,9 +29,15 @@ case "$area" in
     export INKWAY_EQUIVALENCE_BOARDS=${INKWAY_EQUIVALENCE_BOARDS:-40}
     ;;
   actors)
+    # The tests that drive the car, enemies and paint: the board scenes, the feel of play (haptics, press, death),
+    # keyboard and stick steering, play through the game flow (revive) and input under the screens. The rest of
+    # the flow tests (the autoplay bot above all) cover the same code again at many times the cost: with them a
+    # run took over half an hour.
     project=Inkway.Game.csproj; tests=$game
     mutate=('**/Game/Actors/**/*.cs')
-    filter='FullyQualifiedName~Inkway.Game.Tests.Board'
+    filter='FullyQualifiedName~Inkway.Game.Tests.Board|FullyQualifiedName~Inkway.Game.Tests.Feel|FullyQualifiedName~Inkway.Game.Tests.Keys'
+    filter+='|FullyQualifiedName~Inkway.Game.Tests.Flow.DesktopInputTests|FullyQualifiedName~Inkway.Game.Tests.Flow.GamePlayTests'
+    filter+='|FullyQualifiedName~Inkway.Game.Tests.UI.InputUnderScreensTests'
     ;;
   profile)
     project=Inkway.Game.csproj; tests=$game

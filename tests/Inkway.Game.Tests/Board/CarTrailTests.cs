@@ -127,17 +127,20 @@ public sealed class CarTrailTests
         Assert.Equal(areas, w.Board.Grid!.GameObject.GetComponentsInChildren<PaintAreaActor>().Count);
     }
 
-    [Fact]
-    public void A_trail_longer_than_the_cars_first_buffer_is_captured_whole()
+    // Longer than the car's first buffer of 64 cells, and longer than twice that.
+    [Theory]
+    [InlineData(70)]
+    [InlineData(140)]
+    public void A_trail_longer_than_the_cars_first_buffer_is_captured_whole(int rows)
     {
-        // 69 cells up a board three wide: the trail and the left column, the first of two equal regions.
+        // Up a board three wide: the trail and the left column, the first of two equal regions.
         using var w = new BoardWorld();
-        w.Load(BoardWorld.Open(3, 70));
+        w.Load(BoardWorld.Open(3, rows));
         w.Swipe(Vec2i.Up);
-        w.DriveUntilBlocked();
+        w.DriveUntilBlocked(rows / 4f);
 
-        Assert.Equal(new Vec2i(1, 69), w.Controller.Player!.Coord);
-        Assert.Equal(140, w.TerritoryCells);
+        Assert.Equal(new Vec2i(1, rows - 1), w.Controller.Player!.Coord);
+        Assert.Equal(rows * 2, w.TerritoryCells);
         Assert.All(w.Board.CellDict.Values, c => Assert.Equal(c.Coord.x <= 1, c.IsDrawn));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkway.Engine.Mathematics;
+using Inkway.Game.Actors;
 
 namespace Inkway.Game.Tests.Board;
 
@@ -25,6 +26,20 @@ public sealed class PointerSwipeTests
         // A slow drag: 300 px over 1.5 s is 24 px per 0.12 s.
         { 30, 300, 0, 1.5f, 0, 0 },
         { 144, 300, 0, 1.5f, 0, 0 },
+
+        // Steady drags either side of the threshold per window: 600 px/s is 72 px per 0.12 s, 680 px/s is 81.6 px.
+        // Between two samples the pointer is where it was at the window's start, not at the older sample.
+        { 30, 180, 0, 0.3f, 0, 0 },
+        { 60, 0, 180, 0.3f, 0, 0 },
+        { 144, -180, 0, 0.3f, 0, 0 },
+        { 30, 204, 0, 0.3f, 1, 0 },
+        { 60, 0, 204, 0.3f, 0, 1 },
+        { 144, -204, 0, 0.3f, -1, 0 },
+
+        // Just past the threshold (630 and 643 px/s): where the pointer stood at the window's start is measured
+        // by the time between the samples around it, however short.
+        { 60, 0, 189, 0.3f, 0, 1 },
+        { 144, 192, 0, 0.3f, 1, 0 },
     };
 
     [Theory]
@@ -43,6 +58,20 @@ public sealed class PointerSwipeTests
         }
 
         Assert.Equal(new Vec2i(x, y), w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_move_past_the_distance_between_two_events_turns_by_that_move_alone()
+    {
+        // Up 140 px, then 151 right and 140 up: that last move goes right, though the way since the press goes up.
+        using var w = new BoardWorld(screenWidth: 1080, screenHeight: 1920);
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        w.Host.DragTo(from + new Vector2(0, 140));
+        w.Host.DragTo(from + new Vector2(151, 280));
+
+        Assert.Equal(Vec2i.Right, w.Controller.NextDirection);
     }
 
     [Fact]
@@ -79,6 +108,44 @@ public sealed class PointerSwipeTests
         }
 
         Assert.Equal(Vec2i.Up, w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_nudge_after_a_rest_does_not_steer()
+    {
+        // 35 px in two frames after two seconds at rest: the rest is not taken as part of a move.
+        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Host.Press(from);
+        w.Host.DragTo(from + new Vector2(0, 40));
+        w.Host.Step(120);
+        w.Host.DragTo(from + new Vector2(0, 70));
+        w.Host.DragTo(from + new Vector2(0, 75));
+
+        Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
+    }
+
+    [Fact]
+    public void A_burst_of_more_pointer_events_than_the_trail_holds_forgets_the_oldest()
+    {
+        // 600 events of a tenth of a pixel in one instant, as a fast mouse can deliver within one frame: the trail
+        // keeps the last 512, from 8.9 px on. A final move to 105 px is then 96 px from the oldest it kept,
+        // under the 100 px of a 720-pixel-wide screen.
+        using var w = new BoardWorld();
+        w.Load(BoardWorld.Open(9, 9));
+        var from = w.ScreenCentre;
+        w.Controller.Take(CarInput.Press(from, 1.0));
+        for (var i = 1; i <= 600; i++)
+        {
+            w.Controller.Take(CarInput.Drag(from + new Vector2(i * 0.1f, 0f), 1.05));
+        }
+
+        w.Controller.Take(CarInput.Drag(from + new Vector2(105f, 0f), 1.05));
+        Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
+
+        w.Controller.Take(CarInput.Drag(from + new Vector2(115f, 0f), 1.05));
+        Assert.Equal(Vec2i.Right, w.Controller.NextDirection);
     }
 
     [Fact]

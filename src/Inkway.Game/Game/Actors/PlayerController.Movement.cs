@@ -22,17 +22,10 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (m_currDir == Vec2i.Zero)
-        {
-            m_currDir = m_nextDir;
-            if (m_currDir == Vec2i.Zero)
-            {
-                return;
-            }
-        }
-
         var budget = MoveSpeed * deltaTime;
         var z = Player.Transform.Position.Z;
+
+        // A death comes with the physics contacts, told after every move of the step: none begins inside this loop.
         while (budget > MinBudget)
         {
             if (m_currDir == Vec2i.Zero)
@@ -91,10 +84,6 @@ public sealed partial class PlayerController
             }
 
             budget -= moved;
-            if (IsDeath)
-            {
-                return;
-            }
         }
     }
 

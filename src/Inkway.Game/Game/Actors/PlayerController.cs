@@ -24,7 +24,7 @@ public sealed partial class PlayerController : Component
     private bool m_isPressed;
     private Vector3 m_lastPos;
     private Camera? m_cam;
-    private Plane m_plane = new(new Vector3(0, 0, -1), -0.4f);
+    private Plane m_plane;
     public float MoveSpeed = 5f;
     private Vec2i m_currDir;
     private Vec2i m_nextDir;
