@@ -50,7 +50,7 @@ public sealed class AdsSettings : ISimulatedAdsAccount
         settings.AdMob = Fill(settings.AdMob, "admob", gaps);
         settings.AdMob.Android = Fill(settings.AdMob.Android, "admob.android", gaps);
         var admob = settings.AdMob.Android;
-        admob.AppId ??= string.Empty;
+        admob.AppId = Text(admob.AppId, "admob.android.appId", gaps);
         admob.BannerUnitIds = Ids(admob.BannerUnitIds, "admob.android.bannerUnitIds", gaps);
         admob.InterstitialUnitIds = Ids(admob.InterstitialUnitIds, "admob.android.interstitialUnitIds", gaps);
         admob.RewardedUnitIds = Ids(admob.RewardedUnitIds, "admob.android.rewardedUnitIds", gaps);
@@ -64,9 +64,9 @@ public sealed class AdsSettings : ISimulatedAdsAccount
 
         settings.Vireo = Fill(settings.Vireo, "vireo", gaps);
         var vireo = settings.Vireo;
-        vireo.GameId ??= string.Empty;
-        vireo.AndroidGameId ??= string.Empty;
-        vireo.OtherGameId ??= string.Empty;
+        vireo.GameId = Text(vireo.GameId, "vireo.gameId", gaps);
+        vireo.AndroidGameId = Text(vireo.AndroidGameId, "vireo.androidGameId", gaps);
+        vireo.OtherGameId = Text(vireo.OtherGameId, "vireo.otherGameId", gaps);
         vireo.RewardedPlacementIds = vireo.RewardedPlacementIds is null
             ? Gap<Dictionary<AdPlacement, string>>("vireo.rewardedPlacementIds", gaps)
             : vireo.RewardedPlacementIds.Where(p => !string.IsNullOrEmpty(p.Value)).ToDictionary();
@@ -90,6 +90,16 @@ public sealed class AdsSettings : ISimulatedAdsAccount
     {
         gaps.Add(name);
         return new T();
+    }
+
+    private static string Text(string? value, string name, List<string> gaps)
+    {
+        if (value is null)
+        {
+            gaps.Add(name);
+        }
+
+        return value ?? string.Empty;
     }
 
     // Null entries are dropped: a null unit id would reach the network as a request for nothing.

@@ -24,8 +24,9 @@ internal sealed class NetWorld : IDisposable
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     /// <param name="only">The networks to create (all three kinds in registration order when null).</param>
+    /// <param name="gameLinks">Keeps the game's own links to analytics in place of the recorder.</param>
     public NetWorld(SimulatedAdsMode mode = SimulatedAdsMode.AlwaysFill, Func<AdBase[]>? only = null, bool enableFBAd = false,
-        RuntimePlatform platform = RuntimePlatform.Android, float scale = 1f, bool debug = false, bool create = true)
+        RuntimePlatform platform = RuntimePlatform.Android, float scale = 1f, bool debug = false, bool create = true, bool gameLinks = false)
     {
         CultureInfo.CurrentCulture = new CultureInfo("tr-TR");
         Capture = new LogCapture();
@@ -48,7 +49,11 @@ internal sealed class NetWorld : IDisposable
         Links = new FakeLinks();
         AdsGameLinks.Current = Links;
         Net = new NetLinks(() => Host.World.Clock.FrameCount) { DEBUG = debug };
-        AdNetworkLinks.Current = Net;
+        if (!gameLinks)
+        {
+            AdNetworkLinks.Current = Net;
+        }
+
         AdNetworkSource.Current = new AdNetworkSource(only, enableFBAd);
 
         if (create)

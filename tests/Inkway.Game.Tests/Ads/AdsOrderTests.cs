@@ -33,17 +33,34 @@ public sealed class AdsOrderTests
         Assert.Contains("SortRewardedVideo: f2,u,f1,a1,a2,a3,f3", w.AdsLines);
     }
 
-    [Fact]
-    public void A_banner_request_logs_its_steps_and_the_order_without_the_disabled_network()
+    public static TheoryData<AdType, string[]> RequestLogs => new()
+    {
+        { AdType.Banner, ["ShowBanner", "country: tr", "got local config", "SortBanner: a1,a2,f1,f2,u", "ShowBanner: AdMob_0,AdMob_1,VireoAd_0"] },
+        { AdType.Interstitial, ["ShowInterstitial", "country: tr", "got local config", "SortInterstitial: f2,f1,u,a1,a2", "ShowInterstitial: VireoAd_0,AdMob_0,AdMob_1"] },
+        { AdType.RewardedVideo, ["ShowRewardedVideo", "country: tr", "got local config", "SortRewardedVideo: f2,u,f1,a1,a2,a3,f3", "ShowRewardedVideo<SkipReward>: VireoAd_0,AdMob_0,AdMob_1,AdMob_2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestLogs))]
+    public void A_request_logs_its_steps_and_the_order_without_the_disabled_network(AdType type, string[] expected)
     {
         using var w = new AdsWorld("tr-TR");
         var before = w.AdsLines.Count;
 
-        w.Ads.ShowBanner(w.Record);
+        switch (type)
+        {
+            case AdType.Banner:
+                w.Ads.ShowBanner(w.Record);
+                break;
+            case AdType.Interstitial:
+                w.Ads.ShowInterstitial(w.Record);
+                break;
+            default:
+                w.Ads.ShowRewardedVideo(w.Record, AdPlacement.SkipReward);
+                break;
+        }
 
-        Assert.Equal(
-            ["ShowBanner", "country: tr", "got local config", "SortBanner: a1,a2,f1,f2,u", "ShowBanner: AdMob_0,AdMob_1,VireoAd_0"],
-            w.AdsLines.Skip(before));
+        Assert.Equal(expected, w.AdsLines.Skip(before));
     }
 
     [Fact]

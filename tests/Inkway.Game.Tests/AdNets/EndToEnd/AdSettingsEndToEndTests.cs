@@ -66,7 +66,7 @@ public sealed class AdSettingsEndToEndTests
         w.CloseAdAfter(w.Screen.Ad.Duration + 0.2);
         Assert.True(w.Host.RunUntil(() => w.Flow.IsGameState && w.Flow.CurrentLevel == 4, 5f));
         Assert.DoesNotContain(w.Capture.LinesAt(LogLevel.Error), l => l.Contains("failed to initialise", StringComparison.Ordinal));
-        Assert.Contains(w.Capture.LinesAt(LogLevel.Warning), l => l.Contains("'Config/ads' leaves admob.android, fbad empty", StringComparison.Ordinal));
+        Assert.Contains(w.Capture.LinesAt(LogLevel.Warning), l => l.Contains("'Config/ads' leaves admob.android, fbad, vireo.otherGameId empty", StringComparison.Ordinal));
     }
 
     [Theory]
