@@ -96,6 +96,14 @@ public sealed class CaptureRuleTests
             Repeat(9, "TTTT....."),
             Won: false),
 
+        // The trail starts in a corner, so its first cell borders only the square inside the turn; the outside is
+        // found from a later cell, and the first cell still comes first in the former trail.
+        ["a trail from the corner around a square fills the square"] = new(
+            Free(9, 9),
+            [(0, 0), (0, 4), (4, 4), (4, 0)],
+            [.. Repeat(4, "........."), .. Repeat(5, "TTTTT....")],
+            Won: false),
+
         ["the last free cells win the board"] = new(
             ["#.T", "..T", "TTT"],
             [(1, 0), (1, 2)],
