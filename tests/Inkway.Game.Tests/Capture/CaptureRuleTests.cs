@@ -104,6 +104,13 @@ public sealed class CaptureRuleTests
             [.. Repeat(4, "........."), .. Repeat(5, "TTTTT....")],
             Won: false),
 
+        // The region's arms join along the top row, so its walk meets cells it has already taken, near the array's end.
+        ["a lone region of arms joined along the top row is filled"] = new(
+            ["....", "T.T.", "...."],
+            [(0, 0)],
+            ["TTTT", "TTTT", "TTTT"],
+            Won: true),
+
         ["the last free cells win the board"] = new(
             ["#.T", "..T", "TTT"],
             [(1, 0), (1, 2)],
