@@ -46,6 +46,17 @@ public sealed class CaptureBoardTests
     }
 
     [Fact]
+    public void A_trail_cell_made_a_wall_stops_counting_as_trail_and_the_board_can_still_be_won()
+    {
+        var pair = new CapturePair(2, 1);
+        pair.MarkTrail(0, 0);
+        pair.RemoveCell(0, 0);
+        pair.MarkTrail(1, 0);
+
+        Assert.True(pair.Fill([new Cell(1, 0)]));
+    }
+
+    [Fact]
     public void A_copy_captures_as_its_source_would_after_captures_that_left_regions_unfilled()
     {
         // Each one-cell trail walks the big region without filling it; the copy must not take those walks for its own.

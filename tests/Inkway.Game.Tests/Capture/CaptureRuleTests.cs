@@ -96,6 +96,21 @@ public sealed class CaptureRuleTests
             Repeat(9, "TTTT....."),
             Won: false),
 
+        // The trail starts in a corner, so its first cell borders only the square inside the turn; the outside is
+        // found from a later cell, and the first cell still comes first in the former trail.
+        ["a trail from the corner around a square fills the square"] = new(
+            Free(9, 9),
+            [(0, 0), (0, 4), (4, 4), (4, 0)],
+            [.. Repeat(4, "........."), .. Repeat(5, "TTTTT....")],
+            Won: false),
+
+        // The region's arms join along the top row, so its walk meets cells it has already taken, near the array's end.
+        ["a lone region of arms joined along the top row is filled"] = new(
+            ["....", "T.T.", "...."],
+            [(0, 0)],
+            ["TTTT", "TTTT", "TTTT"],
+            Won: true),
+
         ["the last free cells win the board"] = new(
             ["#.T", "..T", "TTT"],
             [(1, 0), (1, 2)],
