@@ -15,13 +15,17 @@ internal static partial class SignalledRun
 
     public static (int ExitCode, string Stdout) Run(string program, IEnumerable<string> args, string readyText, int signal, bool signalChildDotnet = false, IDictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo(program)
+        // A test run started in the background (`cmd &` in a script, nohup) passes SIGINT on as ignored, and the
+        // runtime keeps an inherited ignore, as a program should. The game is started as from a terminal instead.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add(program);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
