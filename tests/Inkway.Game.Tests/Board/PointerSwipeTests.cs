@@ -91,8 +91,18 @@ public sealed class PointerSwipeTests
         Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
     }
 
-    [Fact]
-    public void A_quick_move_after_a_rest_swipes()
+    /// <summary>Drags after two seconds at rest 40 px up: where the pointer went next, one frame each, and the turn expected.</summary>
+    public static TheoryData<float[], int> MovesAfterARest => new()
+    {
+        // Resting reports no moves: the pointer stood at 40 until the quick move, which is 80 px in three frames.
+        { [40 + (80f / 3f), 40 + (160f / 3f), 120], 1 },
+        // 35 px in two frames: the rest is not taken as part of a move.
+        { [70, 75], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MovesAfterARest))]
+    public void A_move_after_a_rest_is_measured_from_the_end_of_the_rest(float[] moves, int up)
     {
         using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
         w.Load(BoardWorld.Open(9, 9));
@@ -100,30 +110,12 @@ public sealed class PointerSwipeTests
         w.Host.Press(from);
         w.Host.DragTo(from + new Vector2(0, 40));
         w.Host.Step(120);
-
-        // Resting reports no moves: the pointer stood at 40 until the quick move, which is 80 px in three frames.
-        for (var i = 1; i <= 3; i++)
+        foreach (var y in moves)
         {
-            w.Host.DragTo(from + new Vector2(0, 40 + (i * 80f / 3f)));
+            w.Host.DragTo(from + new Vector2(0, y));
         }
 
-        Assert.Equal(Vec2i.Up, w.Controller.NextDirection);
-    }
-
-    [Fact]
-    public void A_nudge_after_a_rest_does_not_steer()
-    {
-        // 35 px in two frames after two seconds at rest: the rest is not taken as part of a move.
-        using var w = new BoardWorld(screenWidth: 540, screenHeight: 960);
-        w.Load(BoardWorld.Open(9, 9));
-        var from = w.ScreenCentre;
-        w.Host.Press(from);
-        w.Host.DragTo(from + new Vector2(0, 40));
-        w.Host.Step(120);
-        w.Host.DragTo(from + new Vector2(0, 70));
-        w.Host.DragTo(from + new Vector2(0, 75));
-
-        Assert.Equal(Vec2i.Zero, w.Controller.NextDirection);
+        Assert.Equal(new Vec2i(0, up), w.Controller.NextDirection);
     }
 
     [Fact]
