@@ -47,18 +47,7 @@ public sealed class AdsOrderTests
         using var w = new AdsWorld("tr-TR");
         var before = w.AdsLines.Count;
 
-        switch (type)
-        {
-            case AdType.Banner:
-                w.Ads.ShowBanner(w.Record);
-                break;
-            case AdType.Interstitial:
-                w.Ads.ShowInterstitial(w.Record);
-                break;
-            default:
-                w.Ads.ShowRewardedVideo(w.Record, AdPlacement.SkipReward);
-                break;
-        }
+        w.Request(type);
 
         Assert.Equal(expected, w.AdsLines.Skip(before));
     }

@@ -87,6 +87,23 @@ internal sealed class AdsWorld : IDisposable
     /// <summary>A callback that records each outcome with its frame.</summary>
     public AdCallback Record => (succ, rewarded, ad) => Outcomes.Add((succ, rewarded, ad, Frame));
 
+    /// <summary>Asks the mediation for one ad of <paramref name="type"/> (a rewarded video for the skip reward).</summary>
+    public void Request(AdType type)
+    {
+        switch (type)
+        {
+            case AdType.Banner:
+                Ads.ShowBanner(Record);
+                break;
+            case AdType.Interstitial:
+                Ads.ShowInterstitial(Record);
+                break;
+            default:
+                Ads.ShowRewardedVideo(Record, AdPlacement.SkipReward);
+                break;
+        }
+    }
+
     /// <summary>Steps until the one fetch of the run has been handled on the main thread.</summary>
     public void WaitForFetch() =>
         StepUntil(() => AdsLines.Any(static l => l is "Fetch completed successfully!" or "Fetch encountered an error." or "Fetch canceled."), "the remote configuration fetch did not end");

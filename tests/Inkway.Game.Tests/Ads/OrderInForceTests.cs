@@ -19,7 +19,7 @@ public sealed class OrderInForceTests
             """);
         w.WaitForFetch();
 
-        Request(w, type);
+        w.Request(type);
         w.Settle();
 
         Assert.Equal(["VireoAd_1", "AdMob_2"], Asked(w));
@@ -35,7 +35,7 @@ public sealed class OrderInForceTests
         using var w = new AdsWorld("tr-TR", remoteDocument: $$"""{ "{{key}}": { "tr": "   ", "default": "u" } }""");
         w.WaitForFetch();
 
-        Request(w, type);
+        w.Request(type);
         w.Settle();
 
         Assert.Equal(builtIn, string.Join(",", Asked(w)));
@@ -66,7 +66,7 @@ public sealed class OrderInForceTests
         w.AdMob.Reply = ShowReply.Deliver;
         w.VireoAd.Reply = ShowReply.Deliver;
 
-        Request(w, type);
+        w.Request(type);
         w.Settle();
 
         Assert.NotEmpty(Asked(w));
@@ -109,22 +109,6 @@ public sealed class OrderInForceTests
         Assert.Empty(Asked(w));
         Assert.Equal([(false, false, Advertiser.AdMob)], w.Outcomes.Select(o => (o.IsReqSucc, o.IsRewarded, o.Ad)));
         Assert.False(w.Ads.IsRewardedVideoReady(AdPlacement.SkipReward));
-    }
-
-    private static void Request(AdsWorld w, AdType type)
-    {
-        switch (type)
-        {
-            case AdType.Banner:
-                w.Ads.ShowBanner(w.Record);
-                break;
-            case AdType.Interstitial:
-                w.Ads.ShowInterstitial(w.Record);
-                break;
-            default:
-                w.Ads.ShowRewardedVideo(w.Record, AdPlacement.SkipReward);
-                break;
-        }
     }
 
     /// <summary>Every network entry asked to show, in the order they were asked.</summary>

@@ -9,34 +9,38 @@ internal static class ExecutableRunner
 
     public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var (exitCode, stdout, stderr) = RunProgram("dotnet", [GameDll, .. args], timeout, env, AppContext.BaseDirectory);
+        return exitCode is { } code ? (code, stdout, stderr) : throw new TimeoutException($"the game did not exit within {timeout}");
+    }
+
+    /// <summary>Runs <paramref name="program"/> to its end; a null exit code when it was stopped at <paramref name="timeout"/>.</summary>
+    public static (int? ExitCode, string Stdout, string Stderr) RunProgram(
+        string program, IEnumerable<string> args, TimeSpan timeout, IDictionary<string, string>? env, string workingDirectory)
+    {
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        psi.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
-        if (env is not null)
+        foreach (var (k, v) in env ?? new Dictionary<string, string>())
         {
-            foreach (var (k, v) in env)
-            {
-                psi.Environment[k] = v;
-            }
+            psi.Environment[k] = v;
         }
 
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"'{program}' did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout))
         {
-            p.Kill(true);
-            throw new TimeoutException($"the game did not exit within {timeout}");
+            p.Kill(entireProcessTree: true);
+            return (null, stdout.Result, stderr.Result);
         }
 
         p.WaitForExit();

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Inkway.Release;
+using Inkway.Tests.Launch;
 
 namespace Inkway.Tests.Portability;
 
@@ -51,33 +51,7 @@ public sealed class NarrowVectorCaptureTests
 
     private static (int ExitCode, string Output) Run(string file, string[] args, Dictionary<string, string>? env, string workingDirectory)
     {
-        var psi = new ProcessStartInfo(file)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
-        };
-        foreach (var arg in args)
-        {
-            psi.ArgumentList.Add(arg);
-        }
-
-        foreach (var (key, value) in env ?? [])
-        {
-            psi.Environment[key] = value;
-        }
-
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException($"'{file}' did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not finish within {Limit}");
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (exitCode, stdout, stderr) = ExecutableRunner.RunProgram(file, args, Limit, env, workingDirectory);
+        return exitCode is { } code ? (code, stdout + stderr) : throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not finish within {Limit}");
     }
 }
