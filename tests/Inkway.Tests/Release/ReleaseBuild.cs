@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using Inkway.Release;
 
 namespace Inkway.Tests.Release;
@@ -41,8 +43,40 @@ internal sealed class ReleaseBuild
         var root = RepositoryInfo.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("the tests do not run inside the repository");
         var work = Path.Combine(Path.GetTempPath(), "inkway-release-test-" + Guid.NewGuid().ToString("N"));
         // Several hundred megabytes per platform: nothing of it may outlive the run.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(work);
+        DeleteWhenThisProcessEnds(work);
         return new ReleaseBuild(RepositoryInfo.Open(root), work);
+    }
+
+    /// <summary>
+    /// The test host is ended by its runner rather than left to exit, so its own exit handlers cannot be relied
+    /// on: a small watcher outside it waits for it to be gone, however it ends, and then deletes the folder.
+    /// </summary>
+    private static void DeleteWhenThisProcessEnds(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(folder);
+            return;
+        }
+
+        var psi = new ProcessStartInfo("sh")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // In a session of its own, so that ending the test host's processes does not end it too, and on /dev/null,
+        // so that the test run's output pipes do not wait for it.
+        const string Watch = "while kill -0 \"$1\" 2>/dev/null; do sleep 2; done; rm -rf -- \"$2\"";
+        foreach (var a in (string[])["-c", "setsid -f sh -c '" + Watch + "' sh \"$1\" \"$2\" </dev/null >/dev/null 2>&1", "sh",
+            Environment.ProcessId.ToString(CultureInfo.InvariantCulture), folder])
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var watcher = Process.Start(psi) ?? throw new InvalidOperationException("sh could not be started");
+        watcher.WaitForExit();
     }
 
     private ReleaseOutput BuildOne(string runtimeIdentifier)
