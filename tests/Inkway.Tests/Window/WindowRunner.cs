@@ -54,6 +54,11 @@ internal sealed partial class WindowRunner : IDisposable
     public RunResult RunDriven(string driver, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(driver);
+        if (FindOnPath("xdotool") is null)
+        {
+            throw new InvalidOperationException("xdotool is not installed (apt-get install xdotool; .ci/run installs it): the real input cannot be sent");
+        }
+
         var script = "dotnet \"$GAME\" \"$@\" & game=$!; w=$(timeout 90 xdotool search --sync --name '^Inkway' | head -1); "
             + driver + "; wait $game";
         return RunProgram(AppContext.BaseDirectory, ["sh", "-c", script, "sh"], args);
