@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Inkway.Engine.Raylib.Window;
 
 /// <summary>
-/// A small window that tells the player one thing the game cannot get past (another copy already running)
-/// and closes on a key, a click or its close button. It touches no file of the data folder.
+/// A small window that tells the player one thing the game cannot get past (another copy already running, no
+/// OpenGL, a crash) and closes on a key, a click or its close button. It touches no file of the data folder.
 /// </summary>
 public static class MessageWindow
 {
@@ -24,22 +24,34 @@ public static class MessageWindow
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
+        // The message window needs no screen size, so the probe's connection closes at once, unless the display
+        // has no OpenGL for raylib's window: the message is then drawn on that connection with plain X11.
+        X11Probe? display = null;
         try
         {
-            // Only the check: the message window needs no screen size, so the probe's connection closes at once.
-            GameWindow.EnsureDisplay()?.Dispose();
+            display = GameWindow.EnsureDisplay();
+            if (display is not null && GlxProbe.Missing(display) is not null)
+            {
+                return X11MessageBox.Show(display, title, text, frames, screenshotPath);
+            }
         }
         catch (WindowUnavailableException)
         {
             return false;
         }
+        finally
+        {
+            display?.Dispose();
+        }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, title);
+        RL.InitWindow(Width, Height, GameWindow.CreationTitle(title));
         if (!RL.IsWindowReady())
         {
             return false;
         }
+
+        RL.SetWindowTitle(title);
 
         try
         {
