@@ -104,7 +104,7 @@ internal static unsafe class GlxProbe
         int errorBase, eventBase;
         if (queryExtension(dpy, &errorBase, &eventBase) == 0)
         {
-            return $"the display '{X11Probe.Name}' offers no OpenGL: its X server has no GLX extension. Start the X server with GLX, or run with --headless";
+            return $"the display '{X11Probe.Name}' offers no OpenGL: its X server has no GLX extension. The game needs OpenGL 3.3: start the X server with GLX, or run with --headless";
         }
 
         int major, minor;
