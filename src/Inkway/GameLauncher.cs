@@ -153,7 +153,7 @@ public static class GameLauncher
     {
         Log.Exception(e);
         var path = CrashReporter.Write(dataFolder, e);
-        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}";
+        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}; attach it and inkway.log beside it when you report the problem.";
         if (options is null)
         {
             Log.Error(message);
@@ -175,7 +175,7 @@ public static class GameLauncher
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {
-            StopNotice.Tell($"the game's content folder was not found next to the program ({AppContext.BaseDirectory}) or above it; reinstall the game, or run it from the repository", options, logOpen: true);
+            StopNotice.Tell($"Inkway cannot start: its content folder was not found next to the program ({AppContext.BaseDirectory}) or above it. Reinstall the game, or run it from the repository.", options, logOpen: true);
             return ExitUsage;
         }
 

@@ -22,6 +22,7 @@ internal static unsafe class X11MessageBox
     private const int XEventSize = 192;
     private static readonly string[] s_fonts = ["10x20", "9x15", "fixed"];
     private static readonly TimeSpan s_longest = TimeSpan.FromMinutes(2);
+    private static readonly byte[] s_closeHint = Latin1("Press any key to close.");
 
     /// <summary>Shows the text on <paramref name="x"/>'s display until dismissed, or for <paramref name="frames"/> frames.</summary>
     public static bool Show(X11Probe x, string title, string text, int? frames, string? screenshotPath)
@@ -64,8 +65,6 @@ internal static unsafe class X11MessageBox
 
             f.MapWindow(dpy, window);
             var lines = Wrap(f, font, text, Width - (2 * Margin));
-            lines.Add(string.Empty);
-            lines.Add("Press any key to close.");
             var lineHeight = font == 0 ? 16 : *(int*)(font + 88) + *(int*)(font + 92) + 4;
             var ascent = font == 0 ? 12 : *(int*)(font + 88);
             var started = DateTime.UtcNow;
@@ -97,6 +96,12 @@ internal static unsafe class X11MessageBox
                     }
 
                     y += lineHeight;
+                }
+
+                f.SetForeground(dpy, gc, 0x96A0B4);
+                fixed (byte* b = s_closeHint)
+                {
+                    f.DrawString(dpy, window, gc, Margin, Height - Margin, b, s_closeHint.Length - 1);
                 }
 
                 f.Sync(dpy, 0);
