@@ -16,7 +16,7 @@ internal static class StopNotice
 
     /// <summary>
     /// Tells <paramref name="message"/>: through the log when <paramref name="logOpen"/> (its console sink
-    /// prints it on standard error), else on standard error; and in a window unless the run is headless, always
+    /// prints it on standard error), else on standard error; and in a window unless the run is headless or a report, always
     /// when <paramref name="alwaysWindow"/>, otherwise only without a terminal.
     /// </summary>
     public static void Tell(string message, LaunchOptions options, bool logOpen, bool alwaysWindow = false)
@@ -31,7 +31,8 @@ internal static class StopNotice
             Console.Error.WriteLine($"inkway: {message}");
         }
 
-        if (!options.Headless && (alwaysWindow || !HasTerminal))
+        // A headless run or a report is a tool's run: its caller reads the output.
+        if (!options.Headless && !options.AnalyticsReport && (alwaysWindow || !HasTerminal))
         {
             MessageWindow.Show("Inkway", message, options.Frames, options.ScreenshotPath);
         }
