@@ -17,7 +17,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>
     /// The window's class (WM_CLASS) on X11, the same in every version, so that docks match the window to the menu
     /// entry (its StartupWMClass). The window library takes the class from the title the window is created with,
-    /// so the window is created under this name and given its real title straight after, before it is first drawn.
+    /// so the window is created under this name and given its real title straight after, before the game draws in it.
     /// </summary>
     public const string WindowClass = "inkway";
 

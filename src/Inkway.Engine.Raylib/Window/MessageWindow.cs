@@ -24,16 +24,16 @@ public static class MessageWindow
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
-        // The message window needs no screen size, so the probe's connection closes at once, unless the display
-        // has no OpenGL for raylib's window: the message is then drawn on that connection with plain X11.
+        // The probe's connection is held while the window is up: letting go of the display's only client would
+        // reset the X server just as raylib connects. A display without OpenGL for raylib's window gets the
+        // message drawn on that connection with plain X11.
         X11Probe? display = null;
         try
         {
             display = GameWindow.EnsureDisplay();
-            if (display is not null && GlxProbe.Missing(display) is not null)
-            {
-                return X11MessageBox.Show(display, title, text, frames, screenshotPath);
-            }
+            return display is not null && GlxProbe.Missing(display) is not null
+                ? X11MessageBox.Show(display, title, text, frames, screenshotPath)
+                : ShowDrawn(title, text, frames, screenshotPath);
         }
         catch (WindowUnavailableException)
         {
@@ -43,7 +43,10 @@ public static class MessageWindow
         {
             display?.Dispose();
         }
+    }
 
+    private static bool ShowDrawn(string title, string text, int? frames, string? screenshotPath)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(Width, Height, GameWindow.CreationTitle(title));
         if (!RL.IsWindowReady())

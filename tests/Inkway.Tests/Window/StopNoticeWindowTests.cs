@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Inkway.Engine.Raylib.Drawing;
 using Inkway.Release;
+using Inkway.Tests.Launch;
 
 namespace Inkway.Tests.Window;
 
@@ -37,6 +39,39 @@ public sealed class StopNoticeWindowTests : IDisposable
         var image = Screenshot.Load(shot);
         Assert.True((image.Width, image.Height) == (640, 240), $"a {image.Width}x{image.Height} message window");
         Assert.True(image.Count(new Rgba(245, 245, 245), 20) > 300, "the message window shows no text");
+    }
+
+    [XvfbFact]
+    public void A_second_copy_shows_its_message_window_and_exits_with_75()
+    {
+        var data = _runner.PathIn("data");
+        Directory.CreateDirectory(data);
+        var log = Path.Combine(data, "inkway.log");
+        using var first = Process.Start(new ProcessStartInfo("dotnet", [ExecutableRunner.GameDll, "--headless", "--frames", "10000000", "--data-dir", data]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        try
+        {
+            first.OutputDataReceived += (_, _) => { };
+            first.ErrorDataReceived += (_, _) => { };
+            first.BeginOutputReadLine();
+            first.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("starting on", StringComparison.Ordinal)))
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "the first copy never got going");
+                Thread.Sleep(100);
+            }
+
+            var shot = _runner.PathIn("second.png");
+            var run = _runner.Run("--frames", "3", "--screenshot", shot, "--data-dir", data);
+
+            Assert.True(run.ExitCode == GameLauncher.ExitAlreadyRunning, run.ToString());
+            Assert.True(Screenshot.Load(shot).Count(new Rgba(245, 245, 245), 20) > 300, "the message window shows no text");
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
     }
 
     public void Dispose() => _runner.Dispose();
