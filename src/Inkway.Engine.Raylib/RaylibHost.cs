@@ -28,6 +28,9 @@ public static class RaylibHost
     /// <summary>Longest frame time fed to the world: a stall (a dragged window, a breakpoint) must not fling the game ahead.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Game seconds a run stopped by a signal goes on before its screenshot is taken.</summary>
+    public const double StopSettleSeconds = 0.5;
+
     public static int Run(World world, RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -114,8 +117,21 @@ public static class RaylibHost
         }
 
         Action draw = Draw;
-        while (!RL.WindowShouldClose() && !options.Stop.IsCancellationRequested)
+        double? settleUntil = null;
+        while (!RL.WindowShouldClose())
         {
+            if (options.Stop.IsCancellationRequested)
+            {
+                if (options.ScreenshotPath is null)
+                {
+                    break;
+                }
+
+                // A run asked for its last frame as a picture and stopped by a signal: what the input sent just
+                // before the signal did must show in it, so a little more game time runs first.
+                settleUntil ??= world.Clock.RealTime + StopSettleSeconds;
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
@@ -142,7 +158,7 @@ public static class RaylibHost
             }
 
             pad?.Pump(world.Input);
-            lastFrame = options.Frames is { } n && frames + 1 >= n;
+            lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil;
             world.MakeCurrent();
             world.Step(delta, draw);
             textures.EndFrame();

@@ -10,8 +10,14 @@ public sealed class KillOptions
     public string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "inkway-kill");
     public string GameDll { get; set; } = GameProcess.DefaultGameDll;
 
-    /// <summary>Longest wait for the moment a kill aims at; then the kill comes anyway.</summary>
+    /// <summary>Longest wait, counted from the start's report of its store, for the moment a kill aims at; then the kill comes anyway.</summary>
     public TimeSpan MomentTimeout { get; set; } = TimeSpan.FromSeconds(8);
+
+    /// <summary>
+    /// Longest wait for a start to report its store. Generous on purpose: on a loaded machine a start can take
+    /// many seconds, and a kill before the report checks nothing.
+    /// </summary>
+    public TimeSpan StartTimeout { get; set; } = TimeSpan.FromMinutes(2);
 }
 
 public sealed class KillReport
@@ -110,9 +116,10 @@ public static class KillRun
         var hits = moment == "win" ? 1 + random.Next(3) : 1;
         var loaded = false;
         TimeSpan? killAt = null;
+        var giveUpAt = o.StartTimeout;
         while (true)
         {
-            var wait = (killAt ?? o.MomentTimeout) - started.Elapsed;
+            var wait = (killAt ?? giveUpAt) - started.Elapsed;
             if (wait <= TimeSpan.Zero)
             {
                 break;
@@ -135,6 +142,7 @@ public static class KillRun
             if (line.Kind == SoakLineKind.Loaded)
             {
                 loaded = true;
+                giveUpAt = started.Elapsed + o.MomentTimeout;
                 ledger.Loaded(StoreState.Parse(line.Details), report.Failures, $"start {run + 1}");
                 if (moment == "time")
                 {
@@ -158,7 +166,7 @@ public static class KillRun
         report.Kills++;
         if (!loaded)
         {
-            report.Failures.Add($"start {run + 1} was killed before it reported its store ({moment})");
+            report.Failures.Add($"start {run + 1} did not report its store within {(int)o.StartTimeout.TotalSeconds} s ({moment})");
         }
 
         // Lines printed before the kill but not yet read still count as acknowledged.

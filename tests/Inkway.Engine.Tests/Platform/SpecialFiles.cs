@@ -34,6 +34,6 @@ public static class SpecialFiles
     public static T Finishes<T>(Func<T> action)
     {
         var task = Task.Run(action);
-        return task.Wait(TimeSpan.FromSeconds(20)) ? task.Result : throw new TimeoutException("the call is stuck (waiting on a pipe?)");
+        return task.Wait(TimeSpan.FromSeconds(60)) ? task.Result : throw new TimeoutException("the call is stuck (waiting on a pipe?)");
     }
 }

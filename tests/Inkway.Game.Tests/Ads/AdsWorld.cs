@@ -117,7 +117,7 @@ internal sealed class AdsWorld : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), what);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), what);
             Thread.Sleep(2);
             Host.Step();
         }

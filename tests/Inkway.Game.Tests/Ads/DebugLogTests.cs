@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 using Inkway.Game.Ads;
+using Inkway.Game.Platform.RemoteConfig;
+using Inkway.Game.Tests.Platform.RemoteConfig;
 
 namespace Inkway.Game.Tests.AdsCore;
 
@@ -9,7 +11,10 @@ public sealed partial class DebugLogTests
     [Fact]
     public void The_orders_in_force_are_logged_at_start_and_again_only_when_a_fetch_changes_them()
     {
-        using var w = new AdsWorld("tr-TR", remoteDocument: """{ "ad_banner": { "tr": "u" }, "ad_skip": { "tr": "u2" } }""");
+        // The fetch is held until the requests below are settled: a fast fetch on a slow machine must not land among them.
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = LoopbackServer.ServingAfter(release.Task, """{ "ad_banner": { "tr": "u" }, "ad_skip": { "tr": "u2" } }""");
+        using var w = new AdsWorld("tr-TR", remote: new RemoteConfigOptions { Source = server.Url, Timeout = TimeSpan.FromMinutes(2) });
         Assert.Equal(
             ["Banner order in force: AdMob_0,AdMob_1,VireoAd_0", "Interstitial order in force: VireoAd_0,AdMob_0,AdMob_1",
                 "RewardedVideo<SkipReward> order in force: VireoAd_0,AdMob_0,AdMob_1,AdMob_2"],
@@ -21,6 +26,7 @@ public sealed partial class DebugLogTests
         Assert.Equal(3, InForce(w).Count);
 
         // The new orders are named as soon as the fetched values come into force, before any request.
+        release.SetResult();
         w.WaitForFetch();
         Assert.Equal(["Banner order in force: VireoAd_0", "RewardedVideo<SkipReward> order in force: VireoAd_1"], InForce(w)[3..]);
     }

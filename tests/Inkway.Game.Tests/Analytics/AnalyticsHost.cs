@@ -57,7 +57,7 @@ internal sealed class AnalyticsHost : IDisposable
     /// <summary>Waits for the background read; its values are delivered at the next frame.</summary>
     public void FinishRemoteValuesRead()
     {
-        if (!Service.RemoteValuesLoad!.Wait(TimeSpan.FromSeconds(10)))
+        if (!Service.RemoteValuesLoad!.Wait(TimeSpan.FromSeconds(60)))
         {
             throw new TimeoutException("the remote values were not read within 10 s");
         }

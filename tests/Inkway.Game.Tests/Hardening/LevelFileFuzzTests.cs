@@ -139,11 +139,11 @@ public sealed class LevelFileFuzzTests
         var store = new ResourceStore();
         store.AddText(BoardPath, json);
         using var log = new LogCapture();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var clock = ThreadCpuClock.StartNew();
 
         var board = LevelContent.LoadBoard(store, BoardName);
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"{what}: loading took {clock.Elapsed}");
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"{what}: loading took {clock.Elapsed} of processor time");
         Assert.Equal(JsonFuzz.Canonical(FallbackLevel.CreateBoard()), JsonFuzz.Canonical(board));
         Assert.Contains(BoardPath, Assert.Single(log.LinesAt(LogLevel.Error)), StringComparison.Ordinal);
     }

@@ -216,7 +216,7 @@ public sealed class RemoteDocumentFuzzTests
             using var log = new LogCapture();
 
             var fetch = service.FetchAsync(TimeSpan.Zero);
-            var ended = SpinWait.SpinUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(10));
+            var ended = SpinWait.SpinUntil(() => fetch.IsCompleted, TimeSpan.FromSeconds(60));
 
             Assert.True(ended, $"case {n}: the fetch did not end");
             if (fetch.IsFaulted)

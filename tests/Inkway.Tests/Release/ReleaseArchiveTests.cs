@@ -19,8 +19,13 @@ public sealed class ReleaseArchiveTests
         ["osx-arm64"] = new("macos", "arm64", "Inkway", "Contents/MacOS", "Contents/Resources/content", ["libraylib.dylib", "libSDL3.dylib"]),
     };
 
+    [Fact]
+    public void The_linux_archive_holds_its_own_native_libraries_only_the_whole_content_and_a_runnable_program() =>
+        Each_archive_holds_its_own_native_libraries_only_the_whole_content_and_a_runnable_program("linux-x64");
+
+    // The other platforms' builds cost a full cross-platform publish each: they run in the release category.
     [Theory]
-    [InlineData("linux-x64")]
+    [Trait("Category", "release")]
     [InlineData("win-x64")]
     [InlineData("osx-x64")]
     [InlineData("osx-arm64")]
@@ -66,6 +71,7 @@ public sealed class ReleaseArchiveTests
     }
 
     [Fact]
+    [Trait("Category", "release")]
     public void The_windows_program_opens_no_console_window_and_carries_every_image_of_the_game_icon()
     {
         var build = ReleaseBuild.Shared;
@@ -78,6 +84,7 @@ public sealed class ReleaseArchiveTests
     }
 
     [Theory]
+    [Trait("Category", "release")]
     [InlineData("osx-x64")]
     [InlineData("osx-arm64")]
     public void The_mac_bundle_names_its_identifier_version_program_and_icon(string rid)

@@ -1,13 +1,14 @@
+using System.Collections.Concurrent;
 using Inkway.Release;
 
 namespace Inkway.Tests.Release;
 
 /// <summary>
-/// The release of every platform, built once per test run by the release tool from copies of the repository's
-/// sources, so that the tests never publish into the working tree. Each platform has its own copy, so the four
-/// publishes run side by side without sharing a build folder. The copies are kept in artifacts/release-test and
-/// brought up to date at each run (files copied with their times, files gone from the sources deleted), so a
-/// second run on the same machine only rebuilds what changed; a clean clone builds everything once.
+/// The releases the tests look at, each built by the release tool at its first use in a test run, from a copy of
+/// the repository's sources, so that the tests never publish into the working tree. Each platform has its own
+/// copy, so two publishes run side by side without sharing a build folder. The default run asks only for the
+/// Linux build, the one it can start; the other platforms' archives are looked at by the tests in the
+/// <c>release</c> category. Everything is built under one throwaway folder that is deleted when the test run ends.
 /// </summary>
 internal sealed class ReleaseBuild
 {
@@ -15,39 +16,60 @@ internal sealed class ReleaseBuild
     // The program also carries the developer modes it keeps: the cube benchmark and the backend's demo scene.
     private static readonly string[] SourceFolders = ["src", "bench/Inkway.CubeBench", "tools/Inkway.Demo", "content", "packaging"];
     private static readonly HashSet<string> BuildFolders = ["bin", "obj"];
-    private static readonly Lazy<ReleaseBuild> Built = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ReleaseBuild> Opened = new(Open, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Dictionary<string, ReleaseOutput> _outputs;
+    private readonly ConcurrentDictionary<string, Lazy<ReleaseOutput>> _outputs = new(StringComparer.Ordinal);
+    private readonly string _work;
 
-    private ReleaseBuild(RepositoryInfo sources, IEnumerable<ReleaseOutput> outputs)
+    private ReleaseBuild(RepositoryInfo sources, string work)
     {
         Sources = sources;
-        _outputs = outputs.ToDictionary(o => o.Target.RuntimeIdentifier);
+        _work = work;
     }
 
-    public static ReleaseBuild Shared => Built.Value;
+    public static ReleaseBuild Shared => Opened.Value;
 
     /// <summary>The repository the tests run from.</summary>
     public RepositoryInfo Sources { get; }
 
-    public ReleaseOutput this[string runtimeIdentifier] => _outputs[runtimeIdentifier];
+    /// <summary>The release of <paramref name="runtimeIdentifier"/>, built once per test run when first asked for.</summary>
+    public ReleaseOutput this[string runtimeIdentifier] =>
+        _outputs.GetOrAdd(runtimeIdentifier, rid => new Lazy<ReleaseOutput>(() => BuildOne(rid), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    private static ReleaseBuild Build()
+    private static ReleaseBuild Open()
     {
         var root = RepositoryInfo.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("the tests do not run inside the repository");
-        var sources = RepositoryInfo.Open(root);
-        var work = Path.Combine(root, "artifacts", "release-test");
-        var builds = ReleaseTarget.All.Select(target => Task.Run(() => BuildOne(root, target, work))).ToArray();
+        var work = Path.Combine(Path.GetTempPath(), "inkway-release-test-" + Guid.NewGuid().ToString("N"));
+        // Several hundred megabytes per platform: nothing of it may outlive the run.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(work);
+        return new ReleaseBuild(RepositoryInfo.Open(root), work);
+    }
+
+    private ReleaseOutput BuildOne(string runtimeIdentifier)
+    {
+        var target = ReleaseTarget.Find(runtimeIdentifier) ?? throw new ArgumentException($"no release target '{runtimeIdentifier}'", nameof(runtimeIdentifier));
         try
         {
-            Task.WaitAll(builds);
+            return BuildOne(Sources.Root, target, _work);
         }
-        catch (AggregateException e)
+        catch (Exception e)
         {
-            throw new InvalidOperationException("the release build failed", e.InnerExceptions.Count == 1 ? e.InnerExceptions[0] : e);
+            throw new InvalidOperationException($"the {runtimeIdentifier} release build failed", e);
         }
+    }
 
-        return new ReleaseBuild(sources, builds.Select(b => b.Result));
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static ReleaseOutput BuildOne(string root, ReleaseTarget target, string work)
@@ -66,7 +88,7 @@ internal sealed class ReleaseBuild
         var log = new StringWriter();
         try
         {
-            return ReleaseBuilder.Build(RepositoryInfo.Open(copyRoot), [target], Path.Combine(work, "out"), log).Single();
+            return ReleaseBuilder.Build(RepositoryInfo.Open(copyRoot), [target], Path.Combine(work, target.RuntimeIdentifier, "out"), log).Single();
         }
         catch (Exception e)
         {

@@ -12,14 +12,21 @@ public sealed class SoakAndKillTests
     private static string Folder(string name) => Path.Combine(Path.GetTempPath(), "inkway-tests", name + "-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void A_short_soak_leaves_a_consistent_store_and_no_errors()
+    public void A_short_soak_leaves_a_consistent_store_and_no_errors() => Soak(levels: 4);
+
+    /// <summary>The soak at the size its goal names: 500 levels over two processes. Minutes long: the long category.</summary>
+    [Fact]
+    [Trait("Category", "long")]
+    public void A_full_soak_of_500_levels_leaves_a_consistent_store_and_no_errors() => Soak(levels: 500);
+
+    private static void Soak(int levels)
     {
         var dir = Folder("soak");
         try
         {
-            var report = SoakRun.Run(new SoakOptions { Levels = 5, Runs = 2, Seed = 3, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
+            var report = SoakRun.Run(new SoakOptions { Levels = levels, Runs = 2, Seed = 3, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
             Assert.True(report.Failures.Count == 0, Program.SoakFigures(report));
-            Assert.True(report.Levels >= 5, Program.SoakFigures(report));
+            Assert.True(report.Levels >= levels, Program.SoakFigures(report));
             Assert.True(report.Memory.Count > 0, "the game printed no memory readings");
         }
         finally
@@ -47,14 +54,21 @@ public sealed class SoakAndKillTests
     }
 
     [Fact]
-    public void Kills_at_chosen_moments_never_lose_an_acknowledged_change()
+    public void Kills_at_chosen_moments_never_lose_an_acknowledged_change() => Kill(kills: 12);
+
+    /// <summary>The kill run at the size its goal names: 200 kills. Minutes long: the long category.</summary>
+    [Fact]
+    [Trait("Category", "long")]
+    public void Two_hundred_kills_at_chosen_moments_never_lose_an_acknowledged_change() => Kill(kills: 200);
+
+    private static void Kill(int kills)
     {
         var dir = Folder("kill");
         try
         {
-            var report = KillRun.Run(new KillOptions { Kills = 15, Seed = 5, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
+            var report = KillRun.Run(new KillOptions { Kills = kills, Seed = 5, DataDir = dir, GameDll = GameProcess.DefaultGameDll }, TextWriter.Null);
             Assert.True(report.Failures.Count == 0, Program.KillFigures(report));
-            Assert.Equal(15, report.Kills);
+            Assert.Equal(kills, report.Kills);
             Assert.NotNull(report.Final);
         }
         finally

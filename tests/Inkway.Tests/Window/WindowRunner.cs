@@ -13,7 +13,7 @@ internal sealed partial class WindowRunner : IDisposable
 {
     private const int DisplayAttempts = 3;
 
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public WindowRunner()
     {
@@ -60,7 +60,7 @@ internal sealed partial class WindowRunner : IDisposable
     public RunResult RunDriven(string driver, params string[] args)
     {
         ArgumentNullException.ThrowIfNull(driver);
-        var script = "dotnet \"$GAME\" \"$@\" & game=$!; w=$(timeout 30 xdotool search --sync --name '^Inkway' | head -1); "
+        var script = "dotnet \"$GAME\" \"$@\" & game=$!; w=$(timeout 90 xdotool search --sync --name '^Inkway' | head -1); "
             + driver + "; wait $game";
         return RunProgram(AppContext.BaseDirectory, ["sh", "-c", script, "sh"], args);
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
+using Inkway.Engine.Logging;
 using Inkway.Engine.Mathematics;
 using Inkway.Game.Board;
 using Inkway.Game.Capture;
@@ -57,6 +59,10 @@ public sealed partial class PlayerController
             }
 
             board.StartRise();
+
+            // A line per capture: a player's log shows what the last moves did, and a test driving the real
+            // window waits for it instead of guessing how long the machine takes.
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Captured {result.NewTerritory.Length} cells"));
         }
 
         // A car pressing against the edge captures in every step; only the capture that completes the board reports the win.

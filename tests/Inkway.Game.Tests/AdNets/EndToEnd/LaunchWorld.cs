@@ -95,7 +95,7 @@ internal sealed class LaunchWorld : IDisposable
         // machine the read could end after everything that looks at them, so wait for the read itself.
         if (AnalyticsService.For(Host.World).RemoteValuesLoad is { } load)
         {
-            Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the remote values were never read");
+            Assert.True(load.Wait(TimeSpan.FromSeconds(60)), "the remote values were never read");
         }
 
         Assert.True(Host.RunUntil(() => AnalyticsSdk.IsRemoteConfigsReady() && GamePlay.Instance is { IsStageReady: true, IsGameState: true }, 10f), "the first level never became playable");

@@ -57,6 +57,16 @@ internal sealed class LoopbackServer : IDisposable
         await c.Response.OutputStream.WriteAsync(bytes, cancel).ConfigureAwait(false);
     });
 
+    /// <summary>Answers with <paramref name="body"/> only once <paramref name="release"/> completes, so a test decides when a fetch can end.</summary>
+    public static LoopbackServer ServingAfter(Task release, string body) => new(async (c, cancel) =>
+    {
+        await release.WaitAsync(cancel).ConfigureAwait(false);
+        var bytes = Encoding.UTF8.GetBytes(body);
+        c.Response.ContentType = "application/json";
+        c.Response.ContentLength64 = bytes.Length;
+        await c.Response.OutputStream.WriteAsync(bytes, cancel).ConfigureAwait(false);
+    });
+
     /// <summary>A port on which nothing listens (taken from the system, then let go).</summary>
     public static int FreePort()
     {
