@@ -29,6 +29,7 @@ public static class GameLauncher
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
+    public const int ExitNoOpenGl = 72;
     public const int ExitAlreadyRunning = 75;
 
     public static int Main(string[] args)
@@ -74,7 +75,8 @@ public static class GameLauncher
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"inkway: {e.Message}");
+            // No folder, so no log: a player who started the game from a menu still gets told.
+            StopNotice.Tell(e.Message, options, logOpen: false);
             return ExitUsage;
         }
 
@@ -96,9 +98,10 @@ public static class GameLauncher
         Log.Info($"Inkway {AppVersion.Full} starting on {RuntimeInformation.OSDescription} ({RuntimeInformation.RuntimeIdentifier}) from {AppContext.BaseDirectory}");
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
+            // Another thread's crash: the main thread may hold the window, so no second one is opened.
             if (e.ExceptionObject is Exception ex)
             {
-                ReportCrash(dataFolder, ex);
+                ReportCrash(dataFolder, ex, null);
             }
         };
 
@@ -124,9 +127,15 @@ public static class GameLauncher
             Log.Error(e.Message);
             return ExitNoWindow;
         }
+        catch (OpenGlUnavailableException e)
+        {
+            // The display answers, so a window drawn without OpenGL can say it too.
+            StopNotice.Tell(e.Message, options, logOpen: true, alwaysWindow: true);
+            return ExitNoOpenGl;
+        }
         catch (Exception e)
         {
-            ReportCrash(dataFolder, e);
+            ReportCrash(dataFolder, e, options);
             return ExitCrash;
         }
         finally
@@ -140,11 +149,19 @@ public static class GameLauncher
 
     public static string Version => AppVersion.Short;
 
-    private static void ReportCrash(string dataFolder, Exception e)
+    private static void ReportCrash(string dataFolder, Exception e, LaunchOptions? options)
     {
         Log.Exception(e);
         var path = CrashReporter.Write(dataFolder, e);
-        Console.Error.WriteLine($"Inkway stopped because of an unexpected error. A report was written to {path}");
+        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}; attach it and inkway.log beside it when you report the problem.";
+        if (options is null)
+        {
+            Log.Error(message);
+        }
+        else
+        {
+            StopNotice.Tell(message, options, logOpen: true);
+        }
     }
 
     private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
@@ -158,7 +175,7 @@ public static class GameLauncher
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {
-            Console.Error.WriteLine("inkway: the content folder was not found next to the program or above it; reinstall or run from the repository");
+            StopNotice.Tell($"Inkway cannot start: its content folder was not found next to the program ({AppContext.BaseDirectory}) or above it. Reinstall the game, or run it from the repository.", options, logOpen: true);
             return ExitUsage;
         }
 

@@ -11,11 +11,14 @@ internal static partial class WindowsConsole
 {
     private const int AttachParentProcess = -1;
 
+    /// <summary>True once the game borrows the console of the prompt it was started from.</summary>
+    public static bool Attached { get; private set; }
+
     public static void AttachToParent()
     {
         if (OperatingSystem.IsWindows())
         {
-            AttachConsole(AttachParentProcess);
+            Attached = AttachConsole(AttachParentProcess);
         }
     }
 

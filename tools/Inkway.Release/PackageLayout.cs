@@ -11,6 +11,12 @@ public static class PackageLayout
     public const string BundleIdentifier = "com.inkway.game";
     public const string ContentFolder = "content";
 
+    /// <summary>
+    /// The oldest macOS the bundle opens on: that of the newest native library it carries (the window library is
+    /// built for 15.0; the runtime itself would go back to 14).
+    /// </summary>
+    public const string MinimumMacOS = "15.0";
+
     /// <summary>Lays out <paramref name="published"/> under <paramref name="stage"/>; returns the one folder the archive holds.</summary>
     public static string Arrange(RepositoryInfo repo, ReleaseTarget target, string published, string stage)
     {
@@ -72,7 +78,7 @@ public static class PackageLayout
         return bundle;
     }
 
-    /// <summary>The bundle's Info.plist: its identifier and version, the program to start and the icon to show (macOS 14 is the oldest the runtime supports).</summary>
+    /// <summary>The bundle's Info.plist: its identifier and version, the program to start, the icon to show and the oldest macOS it opens on.</summary>
     public static string InfoPlist(string version)
     {
         var identifier = SecurityElement.Escape(BundleIdentifier);
@@ -105,7 +111,7 @@ public static class PackageLayout
           <key>LSApplicationCategoryType</key>
           <string>public.app-category.arcade-games</string>
           <key>LSMinimumSystemVersion</key>
-          <string>14.0</string>
+          <string>{{MinimumMacOS}}</string>
           <key>NSHighResolutionCapable</key>
           <true/>
         </dict>

@@ -14,6 +14,13 @@ internal sealed class GameWindow : IDisposable
     public const int MinWidth = 360;
     public const int MinHeight = 640;
 
+    /// <summary>
+    /// The window's class (WM_CLASS) on X11, the same in every version, so that docks match the window to the menu
+    /// entry (its StartupWMClass). The window library takes the class from the title the window is created with,
+    /// so the window is created under this name and given its real title straight after, before the game draws in it.
+    /// </summary>
+    public const string WindowClass = "inkway";
+
     private readonly RaylibHostOptions _options;
     private readonly bool _remember;
     private WindowState _windowed;
@@ -38,10 +45,15 @@ internal sealed class GameWindow : IDisposable
         }
 
         using var display = EnsureDisplay();
+        if (display is not null && GlxProbe.Missing(display) is { } missing)
+        {
+            throw new OpenGlUnavailableException($"Inkway cannot open its window: {missing}.");
+        }
+
         var standard = (options.Width, options.Height);
         var (w, h) = options.WindowSize ?? (saved is null ? standard : FitToScreen(saved, display));
         RL.SetConfigFlags(flags);
-        RL.InitWindow(w, h, options.Title);
+        RL.InitWindow(w, h, CreationTitle(options.Title));
         if (!RL.IsWindowReady() && (w, h) != standard)
         {
             // A saved or asked-for size the window system turns down must not keep the game from starting.
@@ -49,7 +61,7 @@ internal sealed class GameWindow : IDisposable
             (w, h) = standard;
             saved = null;
             RL.SetConfigFlags(flags);
-            RL.InitWindow(w, h, options.Title);
+            RL.InitWindow(w, h, CreationTitle(options.Title));
         }
 
         if (!RL.IsWindowReady())
@@ -57,6 +69,7 @@ internal sealed class GameWindow : IDisposable
             throw new WindowUnavailableException("the window could not be opened (is a display available? set DISPLAY, or run with --headless)");
         }
 
+        RL.SetWindowTitle(options.Title);
         var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
         window._open = true;
         RL.SetExitKey(KeyboardKey.Null);
@@ -84,6 +97,9 @@ internal sealed class GameWindow : IDisposable
 
         return window;
     }
+
+    /// <summary>The title to create a window with: on Linux the fixed class name, replaced by the real title once the window exists.</summary>
+    public static string CreationTitle(string title) => OperatingSystem.IsLinux() ? WindowClass : title;
 
     /// <summary>
     /// The saved size as the window is first opened with, before raylib can say which monitor it is on:

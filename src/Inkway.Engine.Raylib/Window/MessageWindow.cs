@@ -5,8 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Inkway.Engine.Raylib.Window;
 
 /// <summary>
-/// A small window that tells the player one thing the game cannot get past (another copy already running)
-/// and closes on a key, a click or its close button. It touches no file of the data folder.
+/// A small window that tells the player one thing the game cannot get past (another copy already running, no
+/// OpenGL, a crash) and closes on a key, a click or its close button. It touches no file of the data folder.
 /// </summary>
 public static class MessageWindow
 {
@@ -24,22 +24,37 @@ public static class MessageWindow
     {
         ArgumentNullException.ThrowIfNull(title);
         ArgumentNullException.ThrowIfNull(text);
+        // The probe's connection is held while the window is up: letting go of the display's only client would
+        // reset the X server just as raylib connects. A display without OpenGL for raylib's window gets the
+        // message drawn on that connection with plain X11.
+        X11Probe? display = null;
         try
         {
-            // Only the check: the message window needs no screen size, so the probe's connection closes at once.
-            GameWindow.EnsureDisplay()?.Dispose();
+            display = GameWindow.EnsureDisplay();
+            return display is not null && GlxProbe.Missing(display) is not null
+                ? X11MessageBox.Show(display, title, text, frames, screenshotPath)
+                : ShowDrawn(title, text, frames, screenshotPath);
         }
         catch (WindowUnavailableException)
         {
             return false;
         }
+        finally
+        {
+            display?.Dispose();
+        }
+    }
 
+    private static bool ShowDrawn(string title, string text, int? frames, string? screenshotPath)
+    {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, title);
+        RL.InitWindow(Width, Height, GameWindow.CreationTitle(title));
         if (!RL.IsWindowReady())
         {
             return false;
         }
+
+        RL.SetWindowTitle(title);
 
         try
         {

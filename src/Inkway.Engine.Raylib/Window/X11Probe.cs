@@ -40,6 +40,15 @@ internal sealed unsafe class X11Probe : IDisposable
 
     public bool Connected => _display != 0;
 
+    /// <summary>The connection itself, for the OpenGL check and the plain message box drawn on it.</summary>
+    public nint Display => _display;
+
+    /// <summary>The name the display was opened by, for messages.</summary>
+    public static string Name => Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+
+    /// <summary>A function of libX11; zero when this libX11 lacks it.</summary>
+    public nint Export(string name) => NativeLibrary.TryGetExport(_lib, name, out var f) ? f : 0;
+
     /// <summary>
     /// The default screen's size in pixels, or null when it cannot be asked: a window opened too large for the
     /// X server ends the process, and raylib knows the monitor only once its window exists.

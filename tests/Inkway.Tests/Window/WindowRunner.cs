@@ -29,6 +29,12 @@ internal sealed partial class WindowRunner : IDisposable
 
     public string PathIn(string name) => Path.Combine(Root, name);
 
+    /// <summary>More options for the virtual X server, such as <c>-extension GLX</c> for one without OpenGL.</summary>
+    public string ServerOptions { get; init; } = string.Empty;
+
+    /// <summary>Variables set for the game on top of the test's own environment.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>
     /// Runs the game; a virtual display lost to another xvfb-run starting at the same moment, or refused by an
     /// overloaded machine, is tried again, up to <see cref="DisplayAttempts"/> times in all.
@@ -78,7 +84,9 @@ internal sealed partial class WindowRunner : IDisposable
             UseShellExecute = false,
             WorkingDirectory = workingDirectory,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x1024x24", .. command])
+        // The game's own variables reach only the game, not the X server (a library path of fakes would stop it).
+        string[] game = Environment.Count == 0 ? command : ["env", .. Environment.Select(v => $"{v.Key}={v.Value}"), .. command];
+        foreach (var a in (string[])["-a", "-s", $"-screen 0 1280x1024x24 {ServerOptions}".Trim(), .. game])
         {
             psi.ArgumentList.Add(a);
         }
@@ -101,7 +109,7 @@ internal sealed partial class WindowRunner : IDisposable
 
     public static string? FindOnPath(string program)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
+        foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {
             if (dir.Length > 0 && File.Exists(Path.Combine(dir, program)))
             {

@@ -24,3 +24,14 @@ public sealed class XvfbTheoryAttribute : TheoryAttribute
         Skip = new XvfbFactAttribute().Skip ?? (WindowRunner.FindOnPath("xdotool") is null ? "xdotool is not installed (apt-get install xdotool)" : null);
     }
 }
+
+/// <summary>A fact on the real window that also runs X tools on its display; skipped, saying why, where xvfb-run or one of them is missing.</summary>
+public sealed class XvfbToolsFactAttribute : FactAttribute
+{
+    public XvfbToolsFactAttribute(params string[] tools)
+    {
+        ArgumentNullException.ThrowIfNull(tools);
+        Skip = new XvfbFactAttribute().Skip
+            ?? tools.Where(t => WindowRunner.FindOnPath(t) is null).Select(t => $"{t} is not installed (apt-get install {(t == "xprop" ? "x11-utils" : t)})").FirstOrDefault();
+    }
+}
