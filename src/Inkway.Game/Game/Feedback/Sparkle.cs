@@ -40,10 +40,10 @@ public static class Sparkle
         var go = new GameObject("Sparkle", parent);
         go.AddComponent<AutoDestroy>().delay = Lifetime + 0.1f;
         var count = GlintsFor(gain.Cells);
-        var glints = BoardEffects.AddBurst(go, BoardLook.Confetti, count, reduced ? 0f : 1.6f);
+        var glints = BoardEffects.AddBurst(go, Color.White, count, reduced ? 0f : 1.6f);
         glints.BurstCount = 0;
         glints.StartLifetime = Lifetime;
-        glints.StartSize = 0.2f;
+        glints.StartSize = 0.26f;
 
         // Spread over the capture's own squares: the rectangle around it may hold old territory or walls as well.
         var random = board.World.Random;
