@@ -31,8 +31,8 @@ public sealed class BoardPaint
     /// <summary>Grid layer of the free cells shown as the last ones left (<see cref="LastCellsHint"/>); the rises take the layers before it.</summary>
     public const byte HintLayer = CellGridRenderer.MaxLayers - 1;
 
-    /// <summary>Where the hint's thin plates stand: just over the ground, under any square.</summary>
-    public const float HintZ = -0.08f;
+    /// <summary>Where the hint's thin plates stand: just over the ground (its face is at z −0.45), under any square.</summary>
+    public const float HintZ = -0.5f;
 
     private const float HintDepth = 0.06f;
 
@@ -100,7 +100,7 @@ public sealed class BoardPaint
         }
 
         var hint = paint.Layer(HintLayer);
-        SetLayer(hint, m_board.PaintAreaMaterial, HintZ);
+        SetLayer(hint, m_board.LastCellsMaterial, HintZ);
         hint.Depth = HintDepth;
 
         PaintGrid = paint;

@@ -6,7 +6,7 @@ using Inkway.Game.Feedback;
 namespace Inkway.Game.Board;
 
 /// <summary>
-/// Shows where the last free cells are once most of the board is painted: they glow in the territory colour and
+/// Shows where the last free cells are once most of the board is painted: they glow in a colour of their own and
 /// pulse gently, so on a board cut up by walls the player sees which thin strips are left. Under reduced motion
 /// they only brighten and dim; otherwise their plates also rise and sink a little.
 /// </summary>
@@ -19,8 +19,8 @@ public sealed class LastCellsHint : Component
     public const float PulseSeconds = 1.4f;
 
     /// <summary>Opacity of the glow at the dim and at the bright end of a pulse.</summary>
-    public const float DimAlpha = 0.25f;
-    public const float BrightAlpha = 0.8f;
+    public const float DimAlpha = 0.2f;
+    public const float BrightAlpha = 0.9f;
 
     /// <summary>How far the plates rise at the top of a pulse when motion is allowed.</summary>
     public const float Lift = 0.12f;
@@ -30,6 +30,7 @@ public sealed class LastCellsHint : Component
 
     private CellGridRenderer? m_grid;
     private int m_seenTerritory = -1;
+    private double m_shownAt;
 
     /// <summary>True while the last free cells are shown.</summary>
     public bool IsShown { get; private set; }
@@ -63,7 +64,8 @@ public sealed class LastCellsHint : Component
             return;
         }
 
-        var phase = 0.5f - (0.5f * MathF.Cos((float)(World.Clock.GameTime * MathF.Tau / PulseSeconds)));
+        // Bright as they appear, so the change catches the eye, then breathing.
+        var phase = 0.5f + (0.5f * MathF.Cos((float)((World.Clock.GameTime - m_shownAt) * MathF.Tau / PulseSeconds)));
         layer.Tint = Engine.Mathematics.Color.White with { a = DimAlpha + ((BrightAlpha - DimAlpha) * phase) };
         layer.Z = BoardPaint.HintZ - (MotionPreference.Reduced ? 0f : Lift * phase);
     }
@@ -72,10 +74,16 @@ public sealed class LastCellsHint : Component
     // drives over takes the trail's layer and leaves the hint by itself.
     private void Mark(GameManager board, CellGridRenderer grid)
     {
+        var was = IsShown;
         IsShown = Shows(board.TerritoryCount, board.CellCount);
         if (!IsShown)
         {
             return;
+        }
+
+        if (!was)
+        {
+            m_shownAt = World.Clock.GameTime;
         }
 
         var capture = board.Capture;
