@@ -17,25 +17,31 @@ public sealed class PaintShareBar : Component
 
     private int m_painted = -1;
     private int m_total = -1;
-    private Language? m_language;
+    private bool m_stale = true;
 
     /// <summary>The figure shown, in whole percent.</summary>
     public int ShownPercent { get; private set; }
+
+    protected override void Awake() => Texts.Watch(World, OnLanguageChanged);
+
+    protected override void OnDestroy() => Texts.Unwatch(World, OnLanguageChanged);
+
+    // A new language formats the same figure anew.
+    private void OnLanguageChanged() => m_stale = true;
 
     protected override void LateUpdate()
     {
         var board = GameManager.Instance;
         var painted = board?.TerritoryCount ?? 0;
         var total = board?.CellCount ?? 0;
-        var language = Texts.Current;
-        if (painted == m_painted && total == m_total && ReferenceEquals(language, m_language))
+        if (painted == m_painted && total == m_total && !m_stale)
         {
             return;
         }
 
         m_painted = painted;
         m_total = total;
-        m_language = language;
+        m_stale = false;
         ShownPercent = PaintShare.WholePercent(painted, total);
         if (Bar is not null)
         {
