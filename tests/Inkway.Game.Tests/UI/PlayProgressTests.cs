@@ -43,6 +43,11 @@ public sealed class PlayProgressTests
         game.Flow.Restart();
         game.Host.Step();
         Assert.Equal(0, bar.ShownPercent);
+
+        // A language picked during play writes the same figure its own way.
+        Texts.Choose(Language.Find("tr")!);
+        game.Host.Step();
+        Assert.Equal("%0", bar.Figure.Content);
     }
 
     [Theory]
