@@ -90,10 +90,19 @@ public sealed class PlayProgressTests
 
         game.Host.RunGameSeconds(0.3f);
         Assert.Empty(Callouts());
+
+        // The next capture's callout shows whole, with its own figure.
+        gain = null;
+        game.Swipe(Vector2.UnitX);
+        game.RunUntil(() => gain is not null, "the second drive captured nothing");
+        game.Host.Step();
+        var next = Assert.Single(Callouts());
+        Assert.Equal(1f, next.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(Texts.Format(TextKeys.GameCaptureGain, ("percent", CaptureCallouts.PercentOf(gain!.Value))), next.Transform.Find("Figure")!.GameObject.GetComponent<Text>()!.Content);
     }
 
     private static GameObject Screen() => UIManager.Instance!.GameScreen!.GameObject;
 
     private static List<GameObject> Callouts() =>
-        [.. Screen().GetComponentInChildren<CaptureCallouts>()!.Transform.Children.Select(c => c.GameObject).Where(g => !g.IsPendingDestroy)];
+        [.. Screen().GetComponentInChildren<CaptureCallouts>()!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)];
 }

@@ -13,6 +13,7 @@ namespace Inkway.Game.UI.InGame;
 /// "+N %" over a capture, where it happened on the board: larger for a larger capture, it drifts up and fades,
 /// or under reduced motion stays where it appeared and fades. One per frame, for the frame's largest capture.
 /// </summary>
+/// <remarks>A callout that has ended is hidden and kept for a later capture.</remarks>
 public sealed class CaptureCallouts : Component
 {
     /// <summary>Seconds a callout shows.</summary>
@@ -27,6 +28,7 @@ public sealed class CaptureCallouts : Component
     public const float SmallestFont = 40f;
     public const float LargestFont = 64f;
 
+    private readonly Stack<Callout> m_idle = new();
     private GameManager? m_heard;
     private CaptureGain? m_pending;
 
@@ -102,24 +104,51 @@ public sealed class CaptureCallouts : Component
         var strength = CaptureFeedback.StrengthOf(gain.Share);
         var font = SmallestFont + ((LargestFont - SmallestFont) * strength);
         var text = Texts.Format(TextKeys.GameCaptureGain, ("percent", PercentOf(gain)));
+        var callout = m_idle.Count > 0 ? m_idle.Pop() : Build();
+        callout.Node.SetActive(true);
+        callout.Rect.AnchoredPosition = at;
+        callout.Rect.SizeDelta = new Vector2(320f, font * 1.4f);
+        callout.Group.Alpha = 1f;
+        foreach (var label in (ReadOnlySpan<Text>)[callout.Shadow, callout.Figure])
+        {
+            label.Content = text;
+            label.FontSize = font;
+        }
+
+        var sequence = Tweens.Sequence().SetTarget(callout.Node);
+        if (!MotionPreference.Reduced)
+        {
+            sequence.Join(callout.Rect.DOAnchorPosY(at.Y + Drift, ShowSeconds).SetEase(Ease.OutQuad));
+        }
+
+        sequence.Insert(HoldSeconds, callout.Group.DOFade(0f, ShowSeconds - HoldSeconds));
+        sequence.AppendCallback(callout.Done);
+        Shown++;
+    }
+
+    // Callouts are kept and shown again: one that ends hides, so the frame it ends in costs nothing.
+    private Callout Build()
+    {
         var node = UiKit.Node("CaptureGain", Transform);
-        var rect = UiKit.Pin(node, Vector2.Zero, at, new Vector2(320f, font * 1.4f));
+        var rect = UiKit.Pin(node, Vector2.Zero, Vector2.Zero, new Vector2(320f, SmallestFont));
         rect.Pivot = new Vector2(0.5f, 0.5f);
         var group = node.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        var shadow = UiKit.Label(node.Transform, "Shadow", text, font, UiKit.Ink.WithAlpha(0.55f));
+        var shadow = UiKit.Label(node.Transform, "Shadow", string.Empty, SmallestFont, UiKit.Ink.WithAlpha(0.55f));
         UiKit.Fill(shadow.GameObject).AnchoredPosition = new Vector2(3f, -4f);
-        var label = UiKit.Label(node.Transform, "Figure", text, font, Engine.Mathematics.Color.White);
-        UiKit.Fill(label.GameObject);
-
-        var sequence = Tweens.Sequence().SetTarget(node);
-        if (!MotionPreference.Reduced)
+        var figure = UiKit.Label(node.Transform, "Figure", string.Empty, SmallestFont, Engine.Mathematics.Color.White);
+        UiKit.Fill(figure.GameObject);
+        var callout = new Callout(node, rect, group, shadow, figure);
+        callout.Done = () =>
         {
-            sequence.Join(rect.DOAnchorPosY(at.Y + Drift, ShowSeconds).SetEase(Ease.OutQuad));
-        }
+            node.SetActive(false);
+            m_idle.Push(callout);
+        };
+        return callout;
+    }
 
-        sequence.Insert(HoldSeconds, group.DOFade(0f, ShowSeconds - HoldSeconds));
-        sequence.AppendCallback(() => GameObject.Destroy(node));
-        Shown++;
+    private sealed record Callout(GameObject Node, RectTransform Rect, CanvasGroup Group, Text Shadow, Text Figure)
+    {
+        public Action Done { get; set; } = static () => { };
     }
 }
