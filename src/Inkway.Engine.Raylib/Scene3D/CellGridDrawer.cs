@@ -65,7 +65,7 @@ internal sealed class CellGridDrawer : IDisposable
         }
     }
 
-    public void Draw(List<CellGridRenderer> grids, Raylib_cs.Material material)
+    public unsafe void Draw(List<CellGridRenderer> grids, Raylib_cs.Material material)
     {
         foreach (var grid in grids)
         {
@@ -84,6 +84,9 @@ internal sealed class CellGridDrawer : IDisposable
                 }
 
                 var at = SceneRenderer.ToRaylib(Matrix4x4.CreateTranslation(0f, 0f, layer.Z) * world);
+                ref var albedo = ref material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo];
+                var untinted = albedo.Color;
+                albedo.Color = Rgba.From(layer.Tint).ToRaylib();
                 foreach (var part in built.Parts[l])
                 {
                     if (part is not null)
@@ -91,6 +94,8 @@ internal sealed class CellGridDrawer : IDisposable
                         part.Draw(material, at);
                     }
                 }
+
+                albedo.Color = untinted;
             }
         }
     }

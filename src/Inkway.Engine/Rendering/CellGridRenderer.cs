@@ -155,6 +155,12 @@ public sealed class CellGridLayer
     /// <summary>Centre of the layer's blocks along z (local); changing it moves the layer without rebuilding it.</summary>
     public float Z { get; set; }
 
+    /// <summary>
+    /// Multiplies the layer's colours (and opacity) as it is drawn; changing it rebuilds nothing, so a layer can
+    /// pulse every frame. White draws the material as it is.
+    /// </summary>
+    public Mathematics.Color Tint { get; set; } = Mathematics.Color.White;
+
     /// <summary>Goes up when the material or depth is replaced (not on edits of the material itself, which it tracks).</summary>
     public int Version { get; private set; }
 }

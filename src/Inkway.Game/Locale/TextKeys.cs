@@ -13,6 +13,12 @@ public static class TextKeys
     public const string GameLevel = "game.level";
     public const string GameSkipLevel = "game.skipLevel";
 
+    /// <summary>The share of the board painted, shown during play; placeholder {percent}.</summary>
+    public const string GamePainted = "game.painted";
+
+    /// <summary>The share one capture painted, shown over it; placeholder {percent}.</summary>
+    public const string GameCaptureGain = "game.captureGain";
+
     public const string PauseTitle = "pause.title";
     public const string PauseHint = "pause.hint";
 

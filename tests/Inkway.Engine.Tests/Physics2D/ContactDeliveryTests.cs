@@ -144,6 +144,25 @@ public class ContactDeliveryTests
     }
 
     [Fact]
+    public void A_collider_whose_ancestor_is_being_destroyed_meets_nothing_built_in_the_same_frame()
+    {
+        using var s = new ContactScene();
+        var board = new GameObject("board");
+        var area = new GameObject("area", board.Transform);
+        var square = s.Box("square", 0f, 0f);
+        square.Transform.SetParent(area.Transform);
+        s.Step();
+
+        // Destruction waits for the end of the frame; the shape two levels down must already count as gone.
+        GameObject.Destroy(board);
+        s.Circle("newcomer", 0f, 0f, moving: true);
+        s.Step(3);
+
+        Assert.Empty(s.Journal);
+        Assert.False(square.IsAlive);
+    }
+
+    [Fact]
     public void Colliders_created_during_delivery_join_from_the_next_step()
     {
         using var s = new ContactScene();

@@ -37,6 +37,7 @@ public sealed class CarDeathTests
         Assert.False(car.Mesh.GameObject.ActiveSelf, "the dead car's body still shows");
         Assert.True(car.DyingParticle!.IsPlaying);
         Assert.True(shake.isRunning, "the camera did not shake");
+        Assert.Equal([("death", 1f)], w.Services.Sounds);
         var debris = Effects(w, "Debris");
         Assert.Equal(pieces ? 1 : 0, debris.Count);
         if (pieces)

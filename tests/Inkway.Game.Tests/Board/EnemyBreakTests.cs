@@ -49,6 +49,7 @@ public sealed class EnemyBreakTests
 
         // A trail closed against the edge does not buzz: this one is the break's.
         Assert.Equal(before + 1, w.Services.Vibrations);
+        Assert.Single(w.Services.Sounds, s => s.Clip == "enemy_break");
     }
 
     [Fact]

@@ -80,9 +80,10 @@ internal sealed class RecordingServices : IGameServices
     {
     }
 
-    public void PlaySound(string clipName, float volume)
-    {
-    }
+    /// <summary>The clips asked for, with their volumes, in order.</summary>
+    public List<(string Clip, float Volume)> Sounds { get; } = [];
+
+    public void PlaySound(string clipName, float volume) => Sounds.Add((clipName, volume));
 
     public void VibratorMedium() => Vibrations++;
 

@@ -38,6 +38,7 @@ public sealed class GamePlayTests
         Assert.Equal(1, w.Recorder.Count("ShowSuccScreen"));
         Assert.Equal(1, w.Recorder.Count($"EarnCoins {Inkway.Game.Play.GamePlay.CoinsPerLevel}"));
         Assert.Equal(1, w.Recorder.Count("PlayCoinGain"));
+        Assert.Equal(1, w.Recorder.Count("Sound coin"));
         Assert.Equal(1, w.Recorder.Count("ResetClickCount 5 2"));
         Assert.Equal(0, w.Recorder.Count("Fail 5"));
         Assert.Equal(0, w.Flow.ResetCount);

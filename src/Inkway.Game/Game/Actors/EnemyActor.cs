@@ -128,6 +128,7 @@ public sealed class EnemyActor : Component
         Mesh?.SetActive(false);
         BreakParticle?.Play();
         ShowBreak();
+        GameServices.Feedback.PlaySound(FeedbackSounds.EnemyBreak, 1f);
         GameServices.Feedback.VibratorMedium();
         Unregister();
         Invoke(nameof(Destroy), RemoveDelay, Destroy);

@@ -4,6 +4,7 @@ using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Game.Board;
 using Inkway.Game.Feedback;
+using Inkway.Game.Flow;
 using Inkway.Game.Level;
 
 namespace Inkway.Game.Actors;
@@ -53,6 +54,7 @@ public sealed class PlayerActor : Component
         Mesh?.GameObject.SetActive(false);
         DyingParticle?.Play();
         ShowBreak(board);
+        GameServices.Feedback.PlaySound(FeedbackSounds.Death, 1f);
         board?.ReportCarDied();
     }
 

@@ -59,6 +59,7 @@ public sealed partial class PlayerController
             }
 
             board.StartRise();
+            board.ReportCaptured(Gain(board, result.NewTerritory));
 
             // A line per capture: a player's log shows what the last moves did, and a test driving the real
             // window waits for it instead of guessing how long the machine takes.
@@ -70,6 +71,22 @@ public sealed partial class PlayerController
         {
             board.ReportWon();
         }
+    }
+
+    private static CaptureGain Gain(GameManager board, ReadOnlySpan<Cell> cells)
+    {
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (var c in cells)
+        {
+            minX = Math.Min(minX, c.X);
+            maxX = Math.Max(maxX, c.X);
+            minY = Math.Min(minY, c.Y);
+            maxY = Math.Max(maxY, c.Y);
+        }
+
+        var centre = new System.Numerics.Vector3((minX + maxX) * 0.5f, (minY + maxY) * 0.5f, 0f);
+        var size = new System.Numerics.Vector2(maxX - minX + 1, maxY - minY + 1);
+        return new CaptureGain(cells.Length, board.TerritoryCount, board.CellCount, centre, size);
     }
 
     /// <summary>

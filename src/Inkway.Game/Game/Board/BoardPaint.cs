@@ -28,6 +28,14 @@ public sealed class BoardPaint
 
     private const byte FirstRiseLayer = 3;
 
+    /// <summary>Grid layer of the free cells shown as the last ones left (<see cref="LastCellsHint"/>); the rises take the layers before it.</summary>
+    public const byte HintLayer = CellGridRenderer.MaxLayers - 1;
+
+    /// <summary>Where the hint's thin plates stand: just over the ground (its face is at z −0.45), under any square.</summary>
+    public const float HintZ = -0.5f;
+
+    private const float HintDepth = 0.06f;
+
     private PaintAreaActor? m_openArea;
     private readonly Stack<List<Engine.Mathematics.Vec2i>> m_cellLists = new();
     private readonly PaintAreaActor?[] m_risers = new PaintAreaActor?[CellGridRenderer.MaxLayers];
@@ -86,10 +94,14 @@ public sealed class BoardPaint
         paint.Resize(Math.Max(0, d.x), Math.Max(0, d.y));
         SetLayer(paint.Layer(TrailLayer), m_board.PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
         SetLayer(paint.Layer(TerritoryLayer), m_board.PaintAreaMaterial, PaintAreaActor.DefaultEndZ);
-        for (var l = FirstRiseLayer; l < CellGridRenderer.MaxLayers; l++)
+        for (var l = FirstRiseLayer; l < HintLayer; l++)
         {
             SetLayer(paint.Layer(l), m_board.PaintAreaDrawingMaterial, PaintAreaActor.DefaultStartZ);
         }
+
+        var hint = paint.Layer(HintLayer);
+        SetLayer(hint, m_board.LastCellsMaterial, HintZ);
+        hint.Depth = HintDepth;
 
         PaintGrid = paint;
         m_openArea = null;
@@ -107,7 +119,7 @@ public sealed class BoardPaint
     private byte TakeRiseLayer()
     {
         PaintAreaActor? oldest = null;
-        for (var l = FirstRiseLayer; l < CellGridRenderer.MaxLayers; l++)
+        for (var l = FirstRiseLayer; l < HintLayer; l++)
         {
             if (m_risers[l] is not { IsAlive: true } rising)
             {

@@ -8,6 +8,9 @@ namespace Inkway.Game.Board;
 /// </summary>
 public sealed record BoardPalette(Color Trail, Color Territory, Color Wall, Color Border, Color Enemy)
 {
+    /// <summary>The glow of the last free cells: unlike trail and territory alike, so it cannot read as paint.</summary>
+    public Color LastCells { get; init; } = BoardLook.Confetti;
+
     /// <summary>The board's own look: teal paint, lavender walls, red enemies.</summary>
     public static readonly BoardPalette Standard = new(
         Trail: BoardLook.Hex(0xA7EDE4),
@@ -26,7 +29,11 @@ public sealed record BoardPalette(Color Trail, Color Territory, Color Wall, Colo
         Territory: BoardLook.Hex(0x2F6FE0),
         Wall: BoardLook.Hex(0x827888),
         Border: BoardLook.Hex(0x4A4E69),
-        Enemy: BoardLook.Hex(0x2B2D42));
+        Enemy: BoardLook.Hex(0x2B2D42))
+    {
+        // Off the blue–yellow axis that trail and territory take, and far lighter than the ink-dark enemies.
+        LastCells = BoardLook.Hex(0xF28CB1),
+    };
 
     public static BoardPalette For(bool colourAssist) => colourAssist ? ColourAssist : Standard;
 }

@@ -3,6 +3,7 @@ using Inkway.Engine.Physics2D;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Game.Actors;
+using Inkway.Game.Feedback;
 
 namespace Inkway.Game.Board;
 
@@ -40,6 +41,12 @@ public static class BoardSetup
         controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel);
         controller.Board = board;
         board.PlayerController = controller;
+        var punch = camera.GameObject.GetComponent<CameraPunch>() ?? camera.GameObject.AddComponent<CameraPunch>();
+        punch.View = camera;
+        var feedback = root.AddComponent<CaptureFeedback>();
+        feedback.Board = board;
+        feedback.Punch = punch;
+        root.AddComponent<LastCellsHint>().Board = board;
         return board;
     }
 

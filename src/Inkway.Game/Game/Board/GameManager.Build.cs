@@ -73,6 +73,8 @@ public sealed partial class GameManager
 
         if (GameCamera is { } cam)
         {
+            // A punch still settling would leave the new board framed for a narrower view.
+            cam.GetComponent<Feedback.CameraPunch>()?.Settle();
             cam.Transform.Position = new Vector3((d.x * 0.5f) - 0.5f, m_startCamPos.Y, m_startCamPos.Z);
         }
     }

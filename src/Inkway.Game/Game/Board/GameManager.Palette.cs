@@ -10,6 +10,9 @@ public sealed partial class GameManager
     /// <summary>Shared look of every enemy body.</summary>
     public Material EnemyMaterial = new("Enemy");
 
+    /// <summary>Look of the glow over the last free cells.</summary>
+    public Material LastCellsMaterial = new("LastCells");
+
     /// <summary>The palette the board is drawn in now.</summary>
     public BoardPalette Palette { get; private set; } = BoardPalette.Standard;
 
@@ -25,6 +28,7 @@ public sealed partial class GameManager
         PaintAreaMaterial.Color = palette.Territory;
         WallMaterial.Color = palette.Wall;
         EnemyMaterial.Color = palette.Enemy;
+        LastCellsMaterial.Color = palette.LastCells;
         if (BorderMaterial is not null)
         {
             BorderMaterial.Color = palette.Border;

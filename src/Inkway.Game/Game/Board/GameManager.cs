@@ -100,6 +100,9 @@ public sealed partial class GameManager : Component
     /// <summary>Raised once when the last free cell becomes territory.</summary>
     public event Action? Won;
 
+    /// <summary>Raised after every capture that painted something, before a win it completes is reported.</summary>
+    public event Action<CaptureGain>? Captured;
+
     /// <summary>Raised when the car dies (the flow ignores repeats).</summary>
     public event Action? CarDied;
 
@@ -114,6 +117,9 @@ public sealed partial class GameManager : Component
 
     /// <summary>The capture that completed the board.</summary>
     public void ReportWon() => Won?.Invoke();
+
+    /// <summary>A capture painted <paramref name="gain"/>'s cells.</summary>
+    public void ReportCaptured(in CaptureGain gain) => Captured?.Invoke(gain);
 
     /// <summary>The car on this board died.</summary>
     public void ReportCarDied() => CarDied?.Invoke();

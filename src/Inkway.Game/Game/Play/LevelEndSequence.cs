@@ -1,6 +1,7 @@
 using System.Collections;
 using Inkway.Engine.Logging;
 using Inkway.Engine.Routines;
+using Inkway.Game.Feedback;
 using Inkway.Game.Flow;
 using Inkway.Game.Services;
 
@@ -24,7 +25,7 @@ internal sealed class LevelEndSequence
             particle.Play();
         }
 
-        GameServices.Feedback.PlaySound("level_complete", 1.0f);
+        GameServices.Feedback.PlaySound(FeedbackSounds.LevelComplete, 1.0f);
         yield return new WaitForSeconds(1f);
         // The next level and its coins are one change on disk: a game closed between the two must not keep one.
         using (m_flow.World.Store.DeferWrites())
@@ -37,6 +38,7 @@ internal sealed class LevelEndSequence
 
         var level = m_flow.CurrentLevel;
         GameScreens.Current.PlayCoinGain();
+        GameServices.Feedback.PlaySound(FeedbackSounds.Coins, 1f);
         ShowResultAfterInterstitial(GameScreens.Current.ShowSuccScreen);
         var analytics = GameServices.Analytics;
         analytics.OnProgressionComplete(level);

@@ -34,6 +34,11 @@ public static class GameScreenLayout
         var root = UiKit.Node(nameof(GameScreen), parent);
         UiKit.Fill(root);
 
+        // Under everything else of the screen: a callout over the board never hides a button.
+        var callouts = UiKit.Node(nameof(CaptureCallouts), root.Transform);
+        UiKit.Fill(callouts);
+        callouts.AddComponent<CaptureCallouts>();
+
         var pill = UiKit.Panel(root.Transform, "LevelPill", UiKit.Cream, 48f);
         pill.RaycastTarget = false;
         UiKit.Pin(pill.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Margin), new Vector2(250f, 112f));
@@ -41,6 +46,8 @@ public static class GameScreenLayout
         UiKit.Pin(caption.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(240f, 34f));
         var level = UiKit.Label(pill.Transform, "LevelText", "1", 58f, UiKit.Ink);
         UiKit.Pin(level.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(240f, 70f));
+
+        BuildPaintShare(root.Transform);
 
         var screen = root.AddComponent<GameScreen>();
         screen.LevelText = level;
@@ -73,6 +80,28 @@ public static class GameScreenLayout
 
         root.AddComponent<BottomRowLift>().Rows = [skin.GameObject.RectTransform, skipRoot.RectTransform];
         return screen;
+    }
+
+    /// <summary>Height of the painted-share bar under the level pill.</summary>
+    public const float ShareBarHeight = 34f;
+
+    // Under the level pill, as wide as it: the share of the board painted, as a bar with its figure on it.
+    private static void BuildPaintShare(Transform root)
+    {
+        var track = UiKit.Panel(root, nameof(PaintShareBar), UiKit.Cream, ShareBarHeight * 0.5f);
+        track.RaycastTarget = false;
+        UiKit.Pin(track.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Margin - 112f - 12f), new Vector2(200f, ShareBarHeight));
+        var fill = UiKit.Panel(track.Transform, "Bar", UiKit.Mint, ShareBarHeight * 0.5f);
+        fill.RaycastTarget = false;
+        fill.ImageType = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        UiKit.Fill(fill.GameObject, 4f);
+        var figure = UiKit.Label(track.Transform, "Figure", string.Empty, 24f, UiKit.Ink);
+        UiKit.Fill(figure.GameObject);
+        var bar = track.GameObject.AddComponent<PaintShareBar>();
+        bar.Bar = fill;
+        bar.Figure = figure;
     }
 }
 

@@ -7,6 +7,7 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Ads;
+using Inkway.Game.Board;
 using Inkway.Game.Services;
 
 namespace Inkway.Game.UI.Result;
@@ -56,7 +57,7 @@ public sealed class FailScreen : UISingletonScreen<FailScreen>
         if (ProgressText is not null)
         {
             var (painted, total) = ScreenLinks.Flow.CountPaintedCells();
-            var percent = total > 0 ? (int)(painted / (float)total * 100f) : 0;
+            var percent = PaintShare.WholePercent(painted, total);
             ProgressText.Content = Texts.Format(TextKeys.FailCompleted, ("percent", percent));
         }
     }
