@@ -80,6 +80,7 @@ public static class AnalyticsReport
             output.WriteLine("  A/B groups: " + string.Join(", ", tally.SessionsByGroup.Select(g => $"{g.Key} {g.Value.Count} session(s)")));
         }
 
+        PrintVerdicts(comparison, output);
         PrintComparison(comparison, output);
         PrintLevels(tally, output);
         PrintGroupFunnels(comparison, output);
@@ -93,10 +94,30 @@ public static class AnalyticsReport
     private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
         string.Join(", ", players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)));
 
+    private static void PrintVerdicts(AbComparison comparison, TextWriter output)
+    {
+        var a = comparison[GAWrapper.GroupA];
+        var b = comparison[GAWrapper.GroupB];
+        output.WriteLine();
+        output.WriteLine("A/B test (a player is one install; means and shares with their 95 % intervals; p from Welch's t-test for means, the two-proportion test for shares)");
+        output.WriteLine($"  players: {AbComparisonRows.Title(a.Name)} {N(a.Players)}, {AbComparisonRows.Title(b.Name)} {N(b.Players)}");
+        var header = $"{b.Name} - {a.Name}";
+        output.WriteLine("  " + "figure".PadRight(36) + a.Name.PadLeft(30) + b.Name.PadLeft(30) + header.PadLeft(32) + "p".PadLeft(9) + "  players needed for power 0.8");
+        foreach (var v in comparison.Verdicts)
+        {
+            output.WriteLine("  " + v.Figure.Label.PadRight(36)
+                + AbVerdictText.Estimate(v.Figure, v.First).PadLeft(30)
+                + AbVerdictText.Estimate(v.Figure, v.Second).PadLeft(30)
+                + AbVerdictText.Difference(v.Figure, v.Difference).PadLeft(32)
+                + AbVerdictText.P(v.Difference).PadLeft(9)
+                + "  " + AbVerdictText.Needed(v.Difference));
+        }
+    }
+
     private static void PrintComparison(AbComparison comparison, TextWriter output)
     {
         output.WriteLine();
-        output.WriteLine("A/B comparison (a player is one data folder; its group is the custom dimension its events carry)");
+        output.WriteLine("Totals by group (its group is the custom dimension its events carry)");
         var groups = comparison.Shown;
         var width = Math.Max(14, groups.Max(g => AbComparisonRows.Title(g.Name).Length) + 2);
         output.WriteLine("  " + "".PadRight(38) + string.Concat(groups.Select(g => AbComparisonRows.Title(g.Name).PadLeft(width))));
