@@ -68,7 +68,9 @@ public sealed class CollectorExportTests
 
         recorded.AddRange(EventsFileReader.ReadFolder(folder.Path).Events.Select(e => e.GetProperty("eventId").GetString()!));
         var records = receiver.Records;
-        Assert.Equal(recorded, records.Select(r => r.Text("eventId")));
+        var arrival = string.Join(",", records.Select(r => recorded.IndexOf(r.Text("eventId"))));
+        var sizes = string.Join(",", receiver.AcceptedRequests.Select(r => r.Records.Count));
+        Assert.True(recorded.SequenceEqual(records.Select(r => r.Text("eventId"))), $"arrived in this order of recording: {arrival}; requests of {sizes} records, {receiver.Requests} requests in all");
         Assert.Equal(records.Count, records.Select(r => r.Text("eventId")).Distinct().Count());
         var sequence = records.Select(r => (long)r.Attributes["seq"]).ToList();
         Assert.Equal(sequence.Order(), sequence);

@@ -187,17 +187,63 @@ internal sealed class OtlpReceiver : IDisposable
         }
 
         var text = Encoding.ASCII.GetString([.. head]);
-        var length = 0;
+        int? length = null;
+        var chunked = false;
         foreach (var line in text.Split("\r\n"))
         {
             if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
             {
                 length = int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
             }
+            else if (line.StartsWith("Transfer-Encoding:", StringComparison.OrdinalIgnoreCase) && line.Contains("chunked", StringComparison.OrdinalIgnoreCase))
+            {
+                chunked = true;
+            }
         }
 
-        var body = new byte[length];
-        await stream.ReadExactlyAsync(body, stop).ConfigureAwait(false);
-        return body;
+        if (!chunked)
+        {
+            var body = new byte[length ?? 0];
+            await stream.ReadExactlyAsync(body, stop).ConfigureAwait(false);
+            return body;
+        }
+
+        // Chunks: a hexadecimal size line, that many bytes and a line break, until a chunk of size 0.
+        using var all = new MemoryStream();
+        while (true)
+        {
+            var sizeLine = await ReadLine(stream, stop).ConfigureAwait(false);
+            var size = Convert.ToInt32(sizeLine.Split(';')[0].Trim(), 16);
+            if (size == 0)
+            {
+                while ((await ReadLine(stream, stop).ConfigureAwait(false)).Length > 0)
+                {
+                }
+
+                return all.ToArray();
+            }
+
+            var chunk = new byte[size];
+            await stream.ReadExactlyAsync(chunk, stop).ConfigureAwait(false);
+            all.Write(chunk);
+            await ReadLine(stream, stop).ConfigureAwait(false);
+        }
+    }
+
+    private static async Task<string> ReadLine(NetworkStream stream, CancellationToken stop)
+    {
+        var line = new List<byte>();
+        var one = new byte[1];
+        while (line.Count < 2 || line[^2] != '\r' || line[^1] != '\n')
+        {
+            if (await stream.ReadAsync(one, stop).ConfigureAwait(false) == 0)
+            {
+                throw new IOException("the connection ended inside a chunked body");
+            }
+
+            line.Add(one[0]);
+        }
+
+        return Encoding.ASCII.GetString([.. line], 0, line.Count - 2);
     }
 }
