@@ -91,8 +91,14 @@ public static class AnalyticsReport
     }
 
     /// <summary>The files read, relative to the data folder, so that gathered players can be told apart.</summary>
-    private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
-        string.Join(", ", players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)));
+    private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players)
+    {
+        var files = players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)).ToList();
+        // A studio's gathered folders run into the hundreds; the first and last few still show where the data came from.
+        return files.Count <= 12
+            ? string.Join(", ", files)
+            : $"{files.Count} files ({string.Join(", ", files.Take(3))}, …, {string.Join(", ", files.TakeLast(2))})";
+    }
 
     private static void PrintVerdicts(AbComparison comparison, TextWriter output)
     {
