@@ -1,17 +1,16 @@
-using System.Collections.Concurrent;
 using Inkway.Engine.Logging;
 
 namespace Inkway.Game.Platform.Analytics.Export;
 
 /// <summary>
 /// Carries recorded events to the collector off the game's thread. The game hands over each event line
-/// (<see cref="Enqueue"/>: a lock-free queue, nothing else); a background thread moves them into the
+/// (<see cref="Enqueue"/>: a ring under a short lock, no allocation, no I/O); a background thread moves them into the
 /// <see cref="Outbox"/> on disk, sends them in batches and, after a failure (offline, refused, 429/503, no
 /// answer in time), waits with a doubling back-off before it tries again. Nothing it does can hold up a frame.
 /// </summary>
 public sealed class EventExport : IDisposable
 {
-    private readonly ConcurrentQueue<string> _handOver = new();
+    private readonly HandOver _handOver = new();
     private readonly Lock _outboxLock = new();
     private readonly Outbox _outbox;
     private readonly ExportOptions _options;
@@ -87,9 +86,9 @@ public sealed class EventExport : IDisposable
     /// <summary>Hands one event line over for sending. Called on the game's thread; does no I/O.</summary>
     public void Enqueue(string line)
     {
-        _handOver.Enqueue(line);
+        _handOver.Add(line);
         // Only a full batch wakes the thread early; otherwise it comes by on its own timer.
-        if (_handOver.Count >= _options.BatchSize)
+        if (_handOver.Count == _options.BatchSize)
         {
             _wake.Release();
         }
@@ -230,18 +229,11 @@ public sealed class EventExport : IDisposable
 
     private void MoveHandOverToDisk()
     {
-        if (_handOver.IsEmpty)
+        var lines = _handOver.TakeAll();
+        if (lines.Count > 0)
         {
-            return;
+            _outbox.Append(lines);
         }
-
-        var lines = new List<string>(_handOver.Count);
-        while (_handOver.TryDequeue(out var line))
-        {
-            lines.Add(line);
-        }
-
-        _outbox.Append(lines);
     }
 
     private static TimeSpan Clamp(TimeSpan wait) =>
