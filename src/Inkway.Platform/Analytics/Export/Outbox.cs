@@ -47,7 +47,7 @@ public sealed class Outbox
     /// <summary>Events dropped because the queue was full, since it was opened.</summary>
     public long Dropped { get; private set; }
 
-    /// <summary>Bytes the segment files hold on disk (sent lines of the oldest segment included).</summary>
+    /// <summary>Bytes the segment files hold on disk (sent lines of a segment still being filled included).</summary>
     public long Bytes { get; private set; }
 
     /// <summary>Opens (or starts) the queue in <paramref name="dataFolder"/>.</summary>
@@ -157,6 +157,13 @@ public sealed class Outbox
         if (_segments.Count > 0 && _segments[0] > _cursorSegment)
         {
             _cursorSegment = _segments[0];
+            _cursorOffset = 0;
+        }
+
+        // All sent: the last segment goes too, so an emptied queue takes no room; the next event starts a new one.
+        if (_segments.Count == 1 && _segments[0] == _cursorSegment && _cursorOffset >= SegmentLength(_segments[0]))
+        {
+            RemoveOldestSegment();
             _cursorOffset = 0;
         }
 

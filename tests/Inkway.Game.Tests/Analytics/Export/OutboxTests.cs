@@ -29,7 +29,13 @@ public sealed class OutboxTests
         Assert.Equal(Enumerable.Range(2000 - lines.Count, lines.Count).Select(i => $"{i:D5}"), lines.Select(l => l[..5]));
 
         reopened.Acknowledge(after);
+        Assert.Equal((0L, 0L), (reopened.Pending, reopened.Bytes));
+        Assert.Empty(Directory.GetFiles(reopened.Folder, "*.jsonl"));
         Assert.Equal(0, Outbox.Open(folder.Path, maxBytes: 64 * 1024).Pending);
+
+        // The queue goes on after being emptied, from a fresh segment.
+        reopened.Append(["{\"after\":1}"]);
+        Assert.Equal(["{\"after\":1}"], Outbox.Open(folder.Path, maxBytes: 64 * 1024).Peek(5).Lines);
     }
 
     [Fact]
