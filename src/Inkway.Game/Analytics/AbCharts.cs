@@ -207,7 +207,7 @@ public static class AbCharts
         {
             var y = Top + plotHeight - (plotHeight * part);
             html.Append(F($"<line class=\"grid\" x1=\"{Left}\" y1=\"{y:0.#}\" x2=\"{Width - Right}\" y2=\"{y:0.#}\"/>"))
-                .Append(F($"<text x=\"{Left - 6}\" y=\"{y + 4:0.#}\" text-anchor=\"end\">{top * part:0%}</text>\n"));
+                .Append(F($"<text x=\"{Left - 6}\" y=\"{y + 4:0.#}\" text-anchor=\"end\">{top * part:0.#%}</text>\n"));
         }
     }
 
