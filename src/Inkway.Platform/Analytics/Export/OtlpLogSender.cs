@@ -27,6 +27,7 @@ internal sealed class OtlpLogSender : IDisposable
     private readonly ILoggerFactory _factory;
     private readonly ILogger _logger;
     private readonly int _flushMilliseconds;
+    private readonly TimeSpan _timeout;
 
     public OtlpLogSender(ExportOptions options, string installId, CancellationToken stop)
     {
@@ -34,6 +35,7 @@ internal sealed class OtlpLogSender : IDisposable
         _responses = new CollectorResponses(stop);
         var timeout = (int)Math.Clamp(options.RequestTimeout.TotalMilliseconds, 100, int.MaxValue / 4);
         _flushMilliseconds = timeout * 2;
+        _timeout = TimeSpan.FromMilliseconds(timeout);
         var exporterOptions = new OtlpExporterOptions
         {
             Endpoint = options.Endpoint,
@@ -89,7 +91,10 @@ internal sealed class OtlpLogSender : IDisposable
             return true;
         }
 
-        return _batch.ForceFlush(_flushMilliseconds) && _responses.Accepted;
+        // The flush may return while the request is still on its way (the SDK counts a batch flushed once it has
+        // read it); the collector's answer is what counts, and a batch is never resent while its request is out.
+        _batch.ForceFlush(_flushMilliseconds);
+        return _responses.WaitForOutcome(DateTime.UtcNow + _timeout + _timeout);
     }
 
     public void Dispose()
