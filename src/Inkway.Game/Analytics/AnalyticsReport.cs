@@ -10,7 +10,7 @@ namespace Inkway.Game.Analytics;
 /// </summary>
 public static class AnalyticsReport
 {
-    private static readonly string[] AdColumns = ["request", "loaded", "show", "failed_show", "clicked", "reward_received"];
+    private static readonly string[] AdColumns = ["request", "loaded", "show", "hidden", "failed_show", "clicked", "reward_received"];
 
     /// <summary>Prints the summary to <paramref name="output"/>, problems included; returns 0, or 1 when the folder or its files cannot be read.</summary>
     public static int Print(string dataFolder, TextWriter output) => Run(dataFolder, null, output, output);
