@@ -30,6 +30,12 @@ internal static class SmallTextFile
     /// <exception cref="IOException">The folder cannot be written.</exception>
     public static void Write(string path, string text)
     {
+        // A run killed between writing and renaming leaves its temporary file; it is ours, and only in the way.
+        if (DataFiles.KindOf(path + ".tmp") == DataFileKind.Regular)
+        {
+            File.Delete(path + ".tmp");
+        }
+
         string temporary;
         using (var stream = DataFiles.CreateTemporary(path, out temporary))
         {
