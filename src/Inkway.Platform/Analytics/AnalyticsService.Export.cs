@@ -46,7 +46,11 @@ public sealed partial class AnalyticsService
                 _collectorChosen = true;
                 try
                 {
-                    _collector = CollectorEndpoint.Choose(CollectorFromCommandLine, Environment(CollectorEndpoint.EnvironmentVariable), Settings.OtlpEndpoint);
+                    _collector = CollectorEndpoint.Choose(
+                        CollectorFromCommandLine,
+                        Environment(CollectorEndpoint.EnvironmentVariable),
+                        Settings.OtlpEndpoint,
+                        Environment(CollectorEndpoint.LogsEnvironmentVariable));
                 }
                 catch (CollectorEndpointException e)
                 {

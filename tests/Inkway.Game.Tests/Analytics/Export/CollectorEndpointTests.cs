@@ -34,4 +34,12 @@ public sealed class CollectorEndpointTests
     [InlineData(null, null, "", null)]
     public void The_command_line_beats_the_environment_which_beats_the_settings(string? cli, string? env, string? file, string? host) =>
         Assert.Equal(host, CollectorEndpoint.Choose(cli, env, file)?.Host);
+
+    [Fact]
+    public void The_logs_variable_is_the_full_address_and_beats_the_general_one_but_not_the_command_line()
+    {
+        Assert.Equal(new Uri("https://logs.example/custom/path"), CollectorEndpoint.Choose(null, "https://env.example", null, "https://logs.example/custom/path"));
+        Assert.Equal("cli.example", CollectorEndpoint.Choose("https://cli.example", null, null, "https://logs.example/x")?.Host);
+        Assert.Throws<CollectorEndpointException>(() => CollectorEndpoint.Choose(null, null, null, "http://logs.example/x"));
+    }
 }
