@@ -169,6 +169,8 @@ public static class GameLauncher
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
         RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
+        Inkway.Game.Platform.Analytics.AnalyticsService.For(world).CollectorFromCommandLine = options.OtlpEndpoint;
+        UsageDataChoice.FromCommandLine = options.ShareUsageData;
         world.DataFolder = dataFolder;
         world.Store = new FileKeyValueStore(dataFolder);
         world.GetSystem<SaveNotice>();

@@ -7,7 +7,10 @@ namespace Inkway.Benchmarks.Game;
 /// split into quiet frames (a level in play, and in the last second no capture, level change, enemy broken or
 /// simulated ad network reply) and the rest. What the bot's own planning allocates is left out: it stands in for a
 /// player's thinking, which costs the game nothing.
-/// Run: dotnet run -c Release --project bench/Inkway.Benchmarks -- --alloc-probe [FRAMES] [LEVEL]
+/// With a third argument the analytics export runs as well: "online" sends to a collector on loopback, "offline"
+/// to a loopback collector that only comes up after the frames (the events queue on disk meanwhile), and the end
+/// says what was sent and kept, and for "offline" how long the queue took to drain once the collector was up.
+/// Run: dotnet run -c Release --project bench/Inkway.Benchmarks -- --alloc-probe [FRAMES] [LEVEL] [online|offline]
 /// </summary>
 internal static class PlayAllocationProbe
 {
@@ -20,7 +23,9 @@ internal static class PlayAllocationProbe
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 3600;
         var level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        using var play = new PlayWorld(level);
+        var export = args.Length > 2 ? args[2] : null;
+        using var sink = export is null ? null : new CollectorSink(up: export == "online");
+        using var play = new PlayWorld(level, beforeLaunch: sink is null ? null : world => ExportTo(world, sink.BaseAddress));
 
         // Warm up: first drives, first capture, every code path jitted once.
         play.Host.Step(600);
@@ -73,6 +78,30 @@ internal static class PlayAllocationProbe
             output.WriteLine($"  {g.Count()} quiet frames allocated {g.Key} B each");
         }
 
+        if (Inkway.Game.Platform.Analytics.AnalyticsService.For(play.Host.World).Export is { } running && sink is not null)
+        {
+            // The export thread moves what the frames handed over to disk on its own timer; give it that long.
+            SpinWait.SpinUntil(() => running.QueueBytes > 0 || running.Pending == 0, TimeSpan.FromSeconds(10));
+            output.WriteLine($"export {export} after {frames + 600} frames ({(frames + 600) / 60.0:0} s of play): {running.Delivered} event(s) taken by the collector ({sink.Requests} request(s), {sink.Bytes} B), "
+                + $"{running.Pending} waiting, queue on disk {running.QueueBytes} B, {running.FailedSends} failed send(s)");
+            if (export == "offline")
+            {
+                var waiting = running.Pending;
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                sink.Up();
+                var drained = SpinWait.SpinUntil(() => running.Pending == 0, TimeSpan.FromMinutes(5));
+                output.WriteLine($"collector up: {(drained ? "all" : "not all")} of {waiting} waiting event(s) delivered in {clock.Elapsed.TotalSeconds:0.0} s "
+                    + $"({running.Delivered} taken, {sink.Requests} request(s), {sink.Bytes} B); queue on disk now {running.QueueBytes} B");
+            }
+        }
+
         return 0;
+    }
+
+    private static void ExportTo(Inkway.Engine.Scene.World world, string collector)
+    {
+        var service = Inkway.Game.Platform.Analytics.AnalyticsService.For(world);
+        service.CollectorFromCommandLine = collector;
+        Inkway.Game.Analytics.UsageDataChoice.FromCommandLine = true;
     }
 }

@@ -14,10 +14,11 @@ namespace Inkway.Benchmarks.Game;
 /// </summary>
 internal sealed class PlayWorld : IDisposable
 {
-    public PlayWorld(int level = 1, int seed = 7, bool autoplay = true)
+    public PlayWorld(int level = 1, int seed = 7, bool autoplay = true, Action<Inkway.Engine.Scene.World>? beforeLaunch = null)
     {
         Host = new TestHost(seed, rethrow: false);
         var world = Host.World;
+        beforeLaunch?.Invoke(world);
         world.Resources = new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"));
         LevelSelect.Apply(world, level);
         Bot = autoplay ? AutoplayBot.Attach(world) : null;

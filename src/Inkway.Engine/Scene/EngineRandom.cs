@@ -9,6 +9,27 @@ public sealed class EngineRandom(int seed)
 
     public void InitState(int seed) => _rng = new Random(seed);
 
+    /// <summary>
+    /// A seed for <paramref name="purpose"/> that follows from <paramref name="seed"/> alone, the same in every
+    /// process and on every machine (unlike string hash codes), so a seeded run can reseed where a normal run
+    /// would take the clock and still repeat itself exactly.
+    /// </summary>
+    public static int Derive(int seed, string purpose)
+    {
+        ArgumentNullException.ThrowIfNull(purpose);
+        var hash = 2166136261u ^ (uint)seed;
+        foreach (var c in purpose)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        // One more mix so that neighbouring seeds do not give neighbouring results.
+        hash ^= hash >> 15;
+        hash *= 0x2c1b3c6du;
+        hash ^= hash >> 12;
+        return (int)(hash & int.MaxValue);
+    }
+
     /// <summary>Uniform in [0, 1].</summary>
     public float Value => (float)(_rng.Next(0, 16777217) / 16777216.0);
 

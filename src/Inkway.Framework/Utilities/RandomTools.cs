@@ -5,7 +5,8 @@ namespace GGame;
 /// <summary>
 /// Random choices for menus and rewards. They share one generator, separate from the engine's seeded random
 /// source so that reward picks never disturb the game flow's sequence; it is created on first use, seeded
-/// from the millisecond of the local time, and belongs to the world that drew first.
+/// from the millisecond of the local time (from the world's seed when the run has one), and belongs to the
+/// world that drew first.
 /// </summary>
 public static class RandomTools
 {
@@ -18,7 +19,8 @@ public static class RandomTools
         set => s_rand.Value = value;
     }
 
-    private static Random Generator => Rand ??= new Random(LocalClock.Millisecond);
+    private static Random Generator => Rand ??= new Random(
+        World.Current?.Options.Seed is { } seed ? EngineRandom.Derive(seed, "menu picks") : LocalClock.Millisecond);
 
     /// <summary>A uniform integer from 0 (inclusive) to <paramref name="count"/> (exclusive).</summary>
     public static int PickRandomIndex(int count) => Generator.Next(0, Math.Max(0, count));

@@ -12,6 +12,9 @@ using GGame;
 
 public partial class AdMob
 {
+    // The unit whose banner is on screen, so that hiding it is recorded once, with the unit that was shown.
+    private string? m_bannerOnScreen;
+
     public override bool ShowBanner(AdTask task, int idIdx)
     {
         m_bannerTask = task;
@@ -42,6 +45,12 @@ public partial class AdMob
     /// <summary>Hides every banner view; the views stay for the next show.</summary>
     public override void HideBanner()
     {
+        if (m_bannerOnScreen is { } shown)
+        {
+            m_bannerOnScreen = null;
+            Event(AnalyticsAdAction.Hidden, AdType.Banner, shown);
+        }
+
         foreach (var view in banners)
         {
             view.Hide();
@@ -80,6 +89,7 @@ public partial class AdMob
         Log.Info(string.Format(null, "Ad Height: {0}, width: {1}", view.GetHeightInPixels(), view.GetWidthInPixels()));
         Event(AnalyticsAdAction.Loaded, AdType.Banner, unitId);
         Event(AnalyticsAdAction.Show, AdType.Banner, unitId);
+        m_bannerOnScreen = unitId;
     }
 
     private void HandleBannerOpening(string unitId)

@@ -7,6 +7,9 @@ namespace Inkway.Game.Ads;
 
 public partial class FBAd
 {
+    // The placement whose banner is on screen, so that hiding it is recorded once, with the one that was shown.
+    private string? m_bannerOnScreen;
+
     public override bool ShowBanner(AdTask task, int idIdx)
     {
         m_bannerTask = task;
@@ -35,6 +38,7 @@ public partial class FBAd
             m_bannerTask?.OnAdCompletedSuccess(Advertiser.FBAd);
             Event(AnalyticsAdAction.Loaded, AdType.Banner, id);
             Event(AnalyticsAdAction.Show, AdType.Banner, id);
+            m_bannerOnScreen = id;
             Logger.Log(string.Format(null, "ShowBanner-done:{0}_{1}", Advertiser.FBAd, slot));
         };
         view.OnFailed = error =>
@@ -56,6 +60,12 @@ public partial class FBAd
     /// <summary>Disposes every banner view; the next show makes a new one.</summary>
     public override void HideBanner()
     {
+        if (m_bannerOnScreen is { } shown)
+        {
+            m_bannerOnScreen = null;
+            Event(AnalyticsAdAction.Hidden, AdType.Banner, shown);
+        }
+
         for (var i = 0; i < banners.Count; i++)
         {
             banners[i]?.Dispose();

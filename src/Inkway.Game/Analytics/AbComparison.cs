@@ -4,14 +4,29 @@ namespace Inkway.Game.Analytics;
 
 /// <summary>
 /// The figures that tell the two groups of the interstitial A/B test apart, one <see cref="GroupFigures"/>
-/// per custom dimension 01. A player belongs to the group of the first dimension its events carry.
+/// per custom dimension 01, and for each figure of <see cref="AbFigure.All"/> the test of the difference. A
+/// player is an install (see <see cref="InstallPlayers"/>) and belongs to the group of the first dimension its
+/// events carry.
 /// </summary>
 public sealed class AbComparison
 {
     /// <summary>The name given to players whose events carry no group.</summary>
     public const string NoGroup = "none";
 
-    private AbComparison(IReadOnlyList<GroupFigures> groups) => Groups = groups;
+    private AbComparison(IReadOnlyList<GroupFigures> groups, DateTimeOffset? dataEnd)
+    {
+        Groups = groups;
+        DataEnd = dataEnd;
+        var a = groups.First(g => g.Name == GAWrapper.GroupA).Members;
+        var b = groups.First(g => g.Name == GAWrapper.GroupB).Members;
+        Verdicts = [.. AbFigure.All.Select(f => AbVerdict.Of(f, a, b, dataEnd))];
+    }
+
+    /// <summary>The latest time of any event: how far the data reaches (a return not yet possible is not counted as missing).</summary>
+    public DateTimeOffset? DataEnd { get; }
+
+    /// <summary>Group B against group A, figure by figure.</summary>
+    public IReadOnlyList<AbVerdict> Verdicts { get; }
 
     /// <summary>Both test groups (even when empty, so a missing one shows), then any other group found.</summary>
     public IReadOnlyList<GroupFigures> Groups { get; }
@@ -29,8 +44,19 @@ public sealed class AbComparison
             [GAWrapper.GroupA] = new(GAWrapper.GroupA),
             [GAWrapper.GroupB] = new(GAWrapper.GroupB),
         };
-        foreach (var player in players)
+        DateTimeOffset? end = null;
+        foreach (var player in InstallPlayers.Of(players))
         {
+            foreach (var e in player.Events)
+            {
+                if (e.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String
+                    && DateTimeOffset.TryParse(t.GetString(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal, out var time)
+                    && (end is null || time > end))
+                {
+                    end = time;
+                }
+            }
+
             var group = GroupOf(player.Events);
             if (!groups.TryGetValue(group, out var figures))
             {
@@ -40,7 +66,7 @@ public sealed class AbComparison
             figures.Add(player.Events);
         }
 
-        return new AbComparison([.. groups.Values.OrderBy(g => Rank(g.Name)).ThenBy(g => g.Name, StringComparer.Ordinal)]);
+        return new AbComparison([.. groups.Values.OrderBy(g => Rank(g.Name)).ThenBy(g => g.Name, StringComparer.Ordinal)], end);
     }
 
     private static int Rank(string group) => group switch

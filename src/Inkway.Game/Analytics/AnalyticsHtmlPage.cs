@@ -5,28 +5,18 @@ using System.Text;
 namespace Inkway.Game.Analytics;
 
 /// <summary>
-/// The analytics report as one web page: the A/B comparison as a table and each group's per-level funnel as
-/// an inline SVG chart. Everything is inside the file and its policy forbids fetching anything, so the page
+/// The analytics report as one web page: the A/B test as a table, then the level funnel and each figure's
+/// distribution as inline SVG charts with both groups overlaid, then the groups' totals. Everything is inside the file and its policy forbids fetching anything, so the page
 /// opens the same from a mail attachment, offline, or years later.
 /// </summary>
 public static class AnalyticsHtmlPage
 {
-    private const int ChartWidth = 1000;
-    private const int ChartHeight = 260;
-    private const int Left = 48;
-    private const int Right = 12;
-    private const int Top = 12;
-    private const int Bottom = 36;
-
-    private static readonly string[] Palette = ["#2f6fd6", "#e07b1a", "#3b9a57", "#8e5bc4"];
-
     public static string Render(string dataFolder, IReadOnlyList<PlayerEvents> players, AnalyticsTally tally, AbComparison comparison)
     {
         ArgumentNullException.ThrowIfNull(players);
         ArgumentNullException.ThrowIfNull(tally);
         ArgumentNullException.ThrowIfNull(comparison);
         var groups = comparison.Shown;
-        var maxLevel = groups.SelectMany(g => g.Funnel.Keys).DefaultIfEmpty(0).Max();
         var html = new StringBuilder();
         html.Append("""
             <!DOCTYPE html>
@@ -37,13 +27,13 @@ public static class AnalyticsHtmlPage
             <meta name="viewport" content="width=device-width, initial-scale=1">
             <title>Inkway analytics report</title>
             <style>
-            body { font-family: system-ui, sans-serif; margin: 2rem auto; max-width: 1040px; color: #222; background: #fafafa; padding: 0 1rem; }
+            body { font-family: system-ui, sans-serif; margin: 2rem auto; max-width: 1240px; color: #222; background: #fafafa; padding: 0 1rem; }
             h1 { font-size: 1.6rem; margin-bottom: 0.2rem; }
             h2 { font-size: 1.2rem; margin-top: 2rem; }
             .source { color: #666; margin-top: 0; }
             table { border-collapse: collapse; background: #fff; }
             th, td { padding: 0.35rem 0.9rem; border-bottom: 1px solid #e4e4e4; }
-            td.v { text-align: right; font-variant-numeric: tabular-nums; }
+            td.v { text-align: right; font-variant-numeric: tabular-nums; white-space: nowrap; }
             th { text-align: right; }
             th:first-child { text-align: left; }
             .chart { background: #fff; border: 1px solid #e4e4e4; width: 100%; height: auto; }
@@ -52,6 +42,9 @@ public static class AnalyticsHtmlPage
             .grid { stroke: #eee; stroke-width: 1; }
             .key { display: inline-block; width: 0.9em; height: 0.9em; vertical-align: -0.1em; margin: 0 0.3em 0 1em; }
             .empty { color: #888; font-style: italic; }
+            .note { color: #666; font-size: 0.9rem; margin-top: 0.2rem; }
+            h3 { font-size: 1rem; margin: 1.4rem 0 0.3rem; }
+            td.sig { font-weight: 600; color: #1b7a3a; }
             </style>
             </head>
             <body>
@@ -61,7 +54,8 @@ public static class AnalyticsHtmlPage
         html.Append("<p class=\"source\">").Append(E(dataFolder)).Append(" — ").Append(N(players.Count)).Append(" player(s), ")
             .Append(N(tally.EventCount)).Append(" events, ").Append(N(tally.Sessions.Count)).Append(" session(s)</p>\n");
 
-        html.Append("<h2>A/B comparison</h2>\n<table>\n<tr><th></th>");
+        AppendVerdicts(html, comparison);
+        html.Append("<h2>Totals by group</h2>\n<table>\n<tr><th></th>");
         foreach (var g in groups)
         {
             html.Append("<th>").Append(E(AbComparisonRows.Title(g.Name))).Append("</th>");
@@ -80,61 +74,38 @@ public static class AnalyticsHtmlPage
         }
 
         html.Append("</table>\n");
-        for (var i = 0; i < groups.Count; i++)
-        {
-            AppendFunnel(html, groups[i], Palette[i % Palette.Length], maxLevel);
-        }
-
         html.Append("</body>\n</html>\n");
         return html.ToString();
     }
 
-    private static void AppendFunnel(StringBuilder html, GroupFigures g, string colour, int maxLevel)
+    private static void AppendVerdicts(StringBuilder html, AbComparison comparison)
     {
-        html.Append("<h2>Level funnel: ").Append(E(AbComparisonRows.Title(g.Name))).Append("</h2>\n");
-        if (g.Players == 0 || maxLevel == 0)
+        var a = comparison[GAWrapper.GroupA];
+        var b = comparison[GAWrapper.GroupB];
+        var aTitle = AbComparisonRows.Title(a.Name);
+        var bTitle = AbComparisonRows.Title(b.Name);
+        html.Append("<h2>A/B test</h2>\n<p>").Append(N(a.Players)).Append(" player(s) in <span class=\"key\" style=\"background:").Append(AbCharts.Palette[0]).Append("\"></span>")
+            .Append(E(aTitle)).Append(", ").Append(N(b.Players)).Append(" in <span class=\"key\" style=\"background:").Append(AbCharts.Palette[1]).Append("\"></span>").Append(E(bTitle))
+            .Append(". A player is one install. Means and shares with their 95 % intervals; p from Welch's t-test for means and the two-proportion test for shares; where a difference is not significant, the players each group needs for a test of power 0.8 to see it.</p>\n");
+        html.Append("<table>\n<tr><th>figure</th><th>").Append(E(a.Name)).Append("</th><th>").Append(E(b.Name)).Append("</th><th>").Append(E($"{b.Name} − {a.Name}"))
+            .Append("</th><th>p</th><th>players needed</th></tr>\n");
+        foreach (var v in comparison.Verdicts)
         {
-            html.Append("<p class=\"empty\">No player of this group has started a level.</p>\n");
-            return;
+            var mark = v.Difference.IsSignificant ? " class=\"v sig\"" : " class=\"v\"";
+            html.Append("<tr><td>").Append(E(v.Figure.Label)).Append("</td><td class=\"v\">").Append(E(AbVerdictText.Estimate(v.Figure, v.First)))
+                .Append("</td><td class=\"v\">").Append(E(AbVerdictText.Estimate(v.Figure, v.Second)))
+                .Append("</td><td").Append(mark).Append('>').Append(E(AbVerdictText.Difference(v.Figure, v.Difference)))
+                .Append("</td><td").Append(mark).Append('>').Append(E(AbVerdictText.P(v.Difference)))
+                .Append("</td><td class=\"v\">").Append(E(AbVerdictText.Needed(v.Difference))).Append("</td></tr>\n");
         }
 
-        html.Append("<p>Share of the group's ").Append(N(g.Players)).Append(" player(s) who")
-            .Append("<span class=\"key\" style=\"background:").Append(colour).Append(";opacity:0.35\"></span>started")
-            .Append("<span class=\"key\" style=\"background:").Append(colour).Append("\"></span>won each level</p>\n");
-        var plotWidth = ChartWidth - Left - Right;
-        var plotHeight = ChartHeight - Top - Bottom;
-        var slot = (double)plotWidth / maxLevel;
-        html.Append(F($"<svg class=\"chart\" viewBox=\"0 0 {ChartWidth} {ChartHeight}\" role=\"img\" aria-label=\"level funnel of {E(g.Name)}\">\n"));
-        foreach (var percent in new[] { 0, 25, 50, 75, 100 })
+        html.Append("</table>\n<h2>Level funnel</h2>\n");
+        AbCharts.Funnel(html, a, b);
+        foreach (var v in comparison.Verdicts)
         {
-            var y = Top + plotHeight - (plotHeight * percent / 100.0);
-            html.Append(F($"<line class=\"grid\" x1=\"{Left}\" y1=\"{y:0.#}\" x2=\"{ChartWidth - Right}\" y2=\"{y:0.#}\"/>"))
-                .Append(F($"<text x=\"{Left - 6}\" y=\"{y + 4:0.#}\" text-anchor=\"end\">{percent}%</text>\n"));
+            html.Append("<h3>").Append(E(v.Figure.Label)).Append("</h3>\n");
+            AbCharts.Distribution(html, v, a.Name, b.Name);
         }
-
-        for (var level = 1; level <= maxLevel; level++)
-        {
-            var (started, won) = g.Funnel.GetValueOrDefault(level);
-            var x = Left + ((level - 1) * slot);
-            var hs = plotHeight * started / (double)g.Players;
-            var hw = plotHeight * won / (double)g.Players;
-            html.Append(F($"<g><title>level {level}: {started} of {g.Players} started, {won} won</title>"))
-                .Append(F($"<rect x=\"{x + (slot * 0.1):0.##}\" y=\"{Top + plotHeight - hs:0.##}\" width=\"{slot * 0.8:0.##}\" height=\"{hs:0.##}\" fill=\"{colour}\" fill-opacity=\"0.35\"/>"))
-                .Append(F($"<rect x=\"{x + (slot * 0.25):0.##}\" y=\"{Top + plotHeight - hw:0.##}\" width=\"{slot * 0.5:0.##}\" height=\"{hw:0.##}\" fill=\"{colour}\"/></g>\n"));
-        }
-
-        var labelEvery = Math.Max(1, (int)Math.Ceiling(maxLevel / 20.0));
-        for (var level = 1; level <= maxLevel; level++)
-        {
-            if ((level - 1) % labelEvery == 0)
-            {
-                var x = Left + ((level - 0.5) * slot);
-                html.Append(F($"<text x=\"{x:0.#}\" y=\"{ChartHeight - Bottom + 16}\" text-anchor=\"middle\">{level}</text>"));
-            }
-        }
-
-        html.Append(F($"\n<line class=\"axis\" x1=\"{Left}\" y1=\"{Top + plotHeight}\" x2=\"{ChartWidth - Right}\" y2=\"{Top + plotHeight}\"/>"))
-            .Append(F($"<text x=\"{Left + (plotWidth / 2)}\" y=\"{ChartHeight - 4}\" text-anchor=\"middle\">level</text>\n</svg>\n"));
     }
 
     private static string E(string text) => WebUtility.HtmlEncode(text);

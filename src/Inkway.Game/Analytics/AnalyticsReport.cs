@@ -10,7 +10,7 @@ namespace Inkway.Game.Analytics;
 /// </summary>
 public static class AnalyticsReport
 {
-    private static readonly string[] AdColumns = ["request", "loaded", "show", "failed_show", "clicked", "reward_received"];
+    private static readonly string[] AdColumns = ["request", "loaded", "show", "hidden", "failed_show", "clicked", "reward_received"];
 
     /// <summary>Prints the summary to <paramref name="output"/>, problems included; returns 0, or 1 when the folder or its files cannot be read.</summary>
     public static int Print(string dataFolder, TextWriter output) => Run(dataFolder, null, output, output);
@@ -80,6 +80,7 @@ public static class AnalyticsReport
             output.WriteLine("  A/B groups: " + string.Join(", ", tally.SessionsByGroup.Select(g => $"{g.Key} {g.Value.Count} session(s)")));
         }
 
+        PrintVerdicts(comparison, output);
         PrintComparison(comparison, output);
         PrintLevels(tally, output);
         PrintGroupFunnels(comparison, output);
@@ -90,13 +91,39 @@ public static class AnalyticsReport
     }
 
     /// <summary>The files read, relative to the data folder, so that gathered players can be told apart.</summary>
-    private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players) =>
-        string.Join(", ", players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)));
+    private static string FilesRead(string dataFolder, IReadOnlyList<PlayerEvents> players)
+    {
+        var files = players.SelectMany(p => p.Content.FilesRead).Select(f => Path.GetRelativePath(dataFolder, f)).ToList();
+        // A studio's gathered folders run into the hundreds; the first and last few still show where the data came from.
+        return files.Count <= 12
+            ? string.Join(", ", files)
+            : $"{files.Count} files ({string.Join(", ", files.Take(3))}, …, {string.Join(", ", files.TakeLast(2))})";
+    }
+
+    private static void PrintVerdicts(AbComparison comparison, TextWriter output)
+    {
+        var a = comparison[GAWrapper.GroupA];
+        var b = comparison[GAWrapper.GroupB];
+        output.WriteLine();
+        output.WriteLine("A/B test (a player is one install; means and shares with their 95 % intervals; p from Welch's t-test for means, the two-proportion test for shares)");
+        output.WriteLine($"  players: {AbComparisonRows.Title(a.Name)} {N(a.Players)}, {AbComparisonRows.Title(b.Name)} {N(b.Players)}");
+        var header = $"{b.Name} - {a.Name}";
+        output.WriteLine("  " + "figure".PadRight(36) + a.Name.PadLeft(30) + b.Name.PadLeft(30) + header.PadLeft(32) + "p".PadLeft(9) + "  players needed for power 0.8");
+        foreach (var v in comparison.Verdicts)
+        {
+            output.WriteLine("  " + v.Figure.Label.PadRight(36)
+                + AbVerdictText.Estimate(v.Figure, v.First).PadLeft(30)
+                + AbVerdictText.Estimate(v.Figure, v.Second).PadLeft(30)
+                + AbVerdictText.Difference(v.Figure, v.Difference).PadLeft(32)
+                + AbVerdictText.P(v.Difference).PadLeft(9)
+                + "  " + AbVerdictText.Needed(v.Difference));
+        }
+    }
 
     private static void PrintComparison(AbComparison comparison, TextWriter output)
     {
         output.WriteLine();
-        output.WriteLine("A/B comparison (a player is one data folder; its group is the custom dimension its events carry)");
+        output.WriteLine("Totals by group (its group is the custom dimension its events carry)");
         var groups = comparison.Shown;
         var width = Math.Max(14, groups.Max(g => AbComparisonRows.Title(g.Name).Length) + 2);
         output.WriteLine("  " + "".PadRight(38) + string.Concat(groups.Select(g => AbComparisonRows.Title(g.Name).PadLeft(width))));

@@ -64,6 +64,7 @@ public sealed partial class GAWrapper : Component
         }
 
         World.Device.FocusChanged += OnFocusChanged;
+        UsageDataChoice.Apply();
         AnalyticsSdk.Initialize();
         AnalyticsSdk.AddRemoteConfigsUpdatedListener(onCommandCenterUpdate);
         onCommandCenterUpdate();

@@ -8,10 +8,14 @@ namespace Inkway.Game.Analytics;
 public sealed class GroupFigures(string name)
 {
     private readonly List<double> _firstSessionSeconds = [];
+    private readonly List<PlayerFigures> _members = [];
 
     public string Name { get; } = name;
 
     public int Players { get; private set; }
+
+    /// <summary>Each player's own figures, the values the A/B tests compare.</summary>
+    public IReadOnlyList<PlayerFigures> Members => _members;
 
     public int LevelsStarted { get; private set; }
 
@@ -65,6 +69,7 @@ public sealed class GroupFigures(string name)
     internal void Add(IReadOnlyList<JsonElement> events)
     {
         Players++;
+        _members.Add(PlayerFigures.Of(events));
         var started = new HashSet<int>();
         var won = new HashSet<int>();
         var sessions = new Dictionary<string, (DateTimeOffset First, DateTimeOffset Last)>(StringComparer.Ordinal);

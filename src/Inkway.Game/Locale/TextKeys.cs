@@ -66,6 +66,12 @@ public static class TextKeys
     public const string SettingsLanguage = "settings.language";
     public const string SettingsKeys = "settings.keys";
     public const string SettingsKeysChange = "settings.keysChange";
+    public const string SettingsUsageData = "settings.usageData";
+
+    public const string ConsentTitle = "consent.title";
+    public const string ConsentBody = "consent.body";
+    public const string ConsentShare = "consent.share";
+    public const string ConsentDecline = "consent.decline";
 
     public const string KeysTitle = "keys.title";
     public const string KeysReset = "keys.reset";

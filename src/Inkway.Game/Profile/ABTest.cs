@@ -10,11 +10,15 @@ public sealed class ABTest
 {
     public BoolAttrValue UseALevel = new("AB_UseALevel", false);
 
-    /// <summary>Draws the group (seeding the engine's random source from the local clock) and loads the flag.</summary>
+    /// <summary>
+    /// Draws the group (seeding the engine's random source from the local clock, or from the run's seed when it
+    /// has one, so a seeded run repeats itself) and loads the flag.
+    /// </summary>
     public void Init()
     {
-        var random = World.Require().Random;
-        random.InitState(LocalClock.Millisecond);
+        var world = World.Require();
+        var random = world.Random;
+        random.InitState(world.Options.Seed is { } seed ? EngineRandom.Derive(seed, "ab-test draw") : LocalClock.Millisecond);
         UseALevel.Default = random.Value < 0.5f;
         UseALevel.Init();
     }

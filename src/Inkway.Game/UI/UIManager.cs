@@ -2,7 +2,9 @@ using Inkway.Engine.Logging;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
+using Inkway.Game.Analytics;
 using Inkway.Game.Flow;
+using Inkway.Game.UI.Consent;
 using Inkway.Game.UI.Home;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Result;
@@ -73,6 +75,17 @@ public sealed class UIManager : Component
         SetShown(MainScreen, true);
         SetShown(TouchPad, true);
         ClearPopups();
+    }
+
+    protected override void Start() => OfferUsageConsent();
+
+    /// <summary>Asks once about usage data, on the top layer so that a change of screens does not take the question away.</summary>
+    private void OfferUsageConsent()
+    {
+        if (UsageDataChoice.NeedsAsking && !IsStaying(UsageConsentScreen.Instance))
+        {
+            CreateUnder(UsageConsentLayout.Template, Top, "the usage-data question");
+        }
     }
 
     public void ShowGameUI()

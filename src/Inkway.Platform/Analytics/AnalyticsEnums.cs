@@ -24,6 +24,9 @@ public enum AnalyticsAdAction
     FailedShow,
     Clicked,
     RewardReceived,
+
+    /// <summary>A banner left the screen (with its show, this gives the banner's time on screen).</summary>
+    Hidden,
 }
 
 /// <summary>The kind of ad an ad event is about.</summary>

@@ -1,13 +1,16 @@
 using System.Runtime.CompilerServices;
 using GGame;
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 using Inkway.Engine.Scene;
+using Inkway.Game.Platform.Analytics.Identity;
 
 namespace Inkway.Game.Platform.Analytics;
 
 /// <summary>
-/// Our stand-in for the analytics service: events are recorded with the session id, the time and custom
-/// dimension 01 to the events file in the data folder (and shown to any <see cref="Recorded"/> listener);
+/// Our stand-in for the analytics service: events are recorded with the install id, app version, session id,
+/// sequence number, event id, time and custom dimension 01 to the events file in the data folder (and shown to
+/// any <see cref="Recorded"/> listener), and, when a collector is set and the player agreed, sent on to it;
 /// named timers run on the world's real time; remote values come from a file in the data folder. One
 /// service per engine world; all calls come from the main thread except the background read of remote values.
 /// </summary>
@@ -19,6 +22,7 @@ public sealed partial class AnalyticsService
     private AnalyticsSettings? _settings;
     private EventsFile? _file;
     private bool _fileChosen;
+    private InstallIdentity? _identity;
 
     private AnalyticsService(World world)
     {
@@ -57,6 +61,9 @@ public sealed partial class AnalyticsService
         internal set => _settings = value;
     }
 
+    /// <summary>The install's anonymous id and event counter, read from the data folder on first use.</summary>
+    public InstallIdentity Identity => _identity ??= InstallIdentity.Open(World.DataFolder);
+
     /// <summary>The events file, or null when the world has no data folder.</summary>
     public EventsFile? File
     {
@@ -91,8 +98,9 @@ public sealed partial class AnalyticsService
         var settings = Settings;
         Record(AnalyticsVocabulary.SessionKind, [new("platform", World.Device.Platform.ToString())]);
         var destination = File is { } file ? $"events go to '{file.Path}'" : "no data folder, events are not kept";
-        var keys = settings.HasKeys ? "account keys set" : "no account keys set, events stay on this device";
-        Log.Info($"analytics: session {SessionId} started; {destination}; {keys}");
+        var keys = settings.HasKeys ? "account keys set" : "no account keys set";
+        var collector = Collector is { } uri ? $"collector {uri}, usage data sharing {Consent.ToString().ToLowerInvariant()}" : "no collector set, events stay on this device";
+        Log.Info($"analytics: session {SessionId} of install {Identity.InstallId} started; {destination}; {keys}; {collector}");
         RemoteValuesLoad = RemoteValues.BeginLoad(World, World.DataFolder);
     }
 
@@ -171,7 +179,11 @@ public sealed partial class AnalyticsService
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(fields);
         var recorded = new AnalyticsEvent(kind, fields);
-        File?.Append(EventLine.Format(SessionId, LocalClock.Provider.GetUtcNow(), CustomDimension01, recorded));
+        var identity = Identity;
+        var stamp = new EventStamp(identity.InstallId, AppVersion.Short, SessionId, identity.NextSequence(), Guid.NewGuid().ToString("N"), LocalClock.Provider.GetUtcNow());
+        var line = EventLine.Format(stamp, CustomDimension01, recorded);
+        File?.Append(line);
+        PassOn(line);
         Recorded?.Invoke(recorded);
     }
 

@@ -28,6 +28,11 @@ public sealed class AnalyticsSettings
 
     public long MaxEventsFileBytes { get; set; } = EventsFile.DefaultMaxBytes;
 
+    /// <summary>The collector's base address, or empty when events stay on the device.</summary>
+    public string OtlpEndpoint { get; set; } = string.Empty;
+
+    public long MaxUnsentEventsBytes { get; set; } = Export.ExportOptions.DefaultMaxQueueBytes;
+
     /// <summary>True when both keys are set; says nothing about their values.</summary>
     public bool HasKeys => !string.IsNullOrEmpty(GameKey) && !string.IsNullOrEmpty(SecretKey);
 
@@ -68,6 +73,13 @@ public sealed class AnalyticsSettings
         {
             Log.Warning($"analytics settings: maxEventsFileBytes {settings.MaxEventsFileBytes} is too small; using {EventsFile.DefaultMaxBytes}");
             settings.MaxEventsFileBytes = EventsFile.DefaultMaxBytes;
+        }
+
+        settings.OtlpEndpoint ??= string.Empty;
+        if (settings.MaxUnsentEventsBytes < 65536)
+        {
+            Log.Warning($"analytics settings: maxUnsentEventsBytes {settings.MaxUnsentEventsBytes} is too small; using {Export.ExportOptions.DefaultMaxQueueBytes}");
+            settings.MaxUnsentEventsBytes = Export.ExportOptions.DefaultMaxQueueBytes;
         }
 
         return settings;

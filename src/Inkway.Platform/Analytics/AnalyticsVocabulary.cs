@@ -27,6 +27,7 @@ public static class AnalyticsVocabulary
         AnalyticsAdAction.Show => "show",
         AnalyticsAdAction.FailedShow => "failed_show",
         AnalyticsAdAction.Clicked => "clicked",
+        AnalyticsAdAction.Hidden => "hidden",
         _ => "reward_received",
     };
 

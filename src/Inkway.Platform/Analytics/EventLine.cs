@@ -5,23 +5,38 @@ using System.Text.Json;
 
 namespace Inkway.Game.Platform.Analytics;
 
-/// <summary>One event as a line of the events file: session, time, kind, custom dimension 01, then the fields.</summary>
+/// <summary>
+/// One event as a line of the events file: install, app version, session, sequence number, event id, time,
+/// kind, custom dimension 01, then the fields.
+/// </summary>
 public static class EventLine
 {
     private const string DimensionField = "dimension01";
 
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string Format(string sessionId, DateTimeOffset time, string? dimension01, AnalyticsEvent recorded)
+    public const string InstallField = "install";
+    public const string AppField = "app";
+    public const string SessionField = "session";
+    public const string SequenceField = "seq";
+    public const string EventIdField = "eventId";
+    public const string TimeField = "time";
+    public const string KindField = "kind";
+
+    public static string Format(in EventStamp stamp, string? dimension01, AnalyticsEvent recorded)
     {
         ArgumentNullException.ThrowIfNull(recorded);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, Options))
         {
             writer.WriteStartObject();
-            writer.WriteString("session", sessionId);
-            writer.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            writer.WriteString("kind", recorded.Kind);
+            writer.WriteString(InstallField, stamp.InstallId);
+            writer.WriteString(AppField, stamp.AppVersion);
+            writer.WriteString(SessionField, stamp.SessionId);
+            writer.WriteNumber(SequenceField, stamp.Sequence);
+            writer.WriteString(EventIdField, stamp.EventId);
+            writer.WriteString(TimeField, stamp.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            writer.WriteString(KindField, recorded.Kind);
             // The dimension's own event carries it as its field; a second copy would repeat the property.
             if (dimension01 is not null && recorded[DimensionField] is null)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Inkway.Game.Locale;
+using Inkway.Game.Platform.Analytics.Export;
 using Inkway.Game.Platform.RemoteConfig;
 
 namespace Inkway.CommandLine;
@@ -13,6 +14,7 @@ public static class CommandLineParser
 {
     private static readonly string[] Platforms = ["android", "ios", "desktop"];
     private static readonly string[] AdModes = ["normal", "always-fill", "no-fill", "off"];
+    private static readonly string[] YesNo = ["yes", "no"];
 
     private static readonly OptionDefinition[] Options =
     [
@@ -33,6 +35,8 @@ public static class CommandLineParser
         new("--ads", "MODE", "how the simulated ad networks behave: normal, always-fill, no-fill or off (default: simulation.mode in content/Config/ads.json)", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),
         new("--debug-log", null, "write the ad debug log: the network order in force per ad type, each network's outcome per request", static (o, _) => o.DebugLog = true),
         new("--remote-config", "FILE|URL", "fetch the ad orders from FILE or an https URL (plain http only for localhost; default: remote-config.json in the data folder)", static (o, v) => o.RemoteConfig = RemoteSource(v)),
+        new("--otlp-endpoint", "URL", "send analytics events to the OpenTelemetry collector at URL (https; plain http only for localhost; also OTEL_EXPORTER_OTLP_ENDPOINT)", static (o, v) => o.OtlpEndpoint = Collector(v)),
+        new("--share-usage-data", "yes|no", "answer the usage-data question for this device without asking (kept in the profile, as the pop-up's answer is)", static (o, v) => o.ShareUsageData = OneOf("--share-usage-data", v, YesNo) == "yes"),
         new("--analytics-report", null, "print a summary of the recorded analytics events, with the A/B groups side by side, and exit", static (o, _) => o.AnalyticsReport = true),
         new("--html", "FILE", "with --analytics-report: also write the report as one self-contained web page to FILE", static (o, v) => o.HtmlReportPath = v),
         new("--report-audio", null, "print how many non-silent audio samples were mixed, at exit", static (o, _) => o.ReportAudio = true),
@@ -163,6 +167,20 @@ public static class CommandLineParser
         }
 
         return v;
+    }
+
+    private static string Collector(string v)
+    {
+        try
+        {
+            _ = CollectorEndpoint.LogsAddress(v.Trim(), "--otlp-endpoint");
+        }
+        catch (CollectorEndpointException e)
+        {
+            throw new CommandLineException(e.Message);
+        }
+
+        return v.Trim();
     }
 
     private static string OneOf(string name, string v, string[] allowed)

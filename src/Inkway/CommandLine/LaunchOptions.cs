@@ -23,6 +23,9 @@ public sealed class LaunchOptions
     public bool AnalyticsReport { get; set; }
     public string? HtmlReportPath { get; set; }
     public string? RemoteConfig { get; set; }
+    public string? OtlpEndpoint { get; set; }
+    /// <summary>The usage-data answer given on the command line; null leaves it to the player.</summary>
+    public bool? ShareUsageData { get; set; }
     public string? Language { get; set; }
     public bool SoakChaos { get; set; }
 }

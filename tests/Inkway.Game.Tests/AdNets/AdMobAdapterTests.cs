@@ -57,6 +57,11 @@ public sealed class AdMobAdapterTests
         Assert.Equal([$"Loaded/Banner/admob/{unit}", $"Show/Banner/admob/{unit}"], w.Net.Texts);
         Assert.Contains("ShowBanner-done:AdMob_1", w.AdsLines);
         Assert.Equal(admob.banners[1].GetHeightInPixels() - 30f, Inkway.Game.Ads.Ads.BannerHeight);
+
+        // Hiding is recorded once, for the unit that was on screen, so its time on screen can be read off.
+        admob.HideBanner();
+        admob.HideBanner();
+        Assert.Equal([$"Loaded/Banner/admob/{unit}", $"Show/Banner/admob/{unit}", $"Hidden/Banner/admob/{unit}"], w.Net.Texts);
     }
 
     [Fact]

@@ -29,6 +29,10 @@ public sealed class FBAdAdapterTests
         Assert.Equal([$"Loaded/Banner/fb ad/{id}", $"Show/Banner/fb ad/{id}"], w.Net.Texts.Where(t => t.Contains("Banner", StringComparison.Ordinal)));
         Assert.True(fb.banners[1]!.IsVisible);
         Assert.Contains("ShowBanner-done:FBAd_1", w.AdsLines);
+
+        fb.HideBanner();
+        fb.HideBanner();
+        Assert.Equal([$"Loaded/Banner/fb ad/{id}", $"Show/Banner/fb ad/{id}", $"Hidden/Banner/fb ad/{id}"], w.Net.Texts.Where(t => t.Contains("Banner", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -107,6 +107,11 @@ public sealed class AbComparisonTests : IDisposable
         Assert.Matches(@"\n  skip offers taken\s+1 \(0\.50/player\)\s+0 \(0\.00/player\)", text);
         Assert.Matches(@"\n  first-session length, median\s+1:30\s+0:30\s+0:05\r?\n", text);
         Assert.Matches(@"\n  2\s+1 / 1\s+1 / 0\s+0 / 0\r?\n", text);
+
+        // The test of each figure: group A's two players (3 and 1 levels) give a mean with its t interval, B's
+        // one player a mean alone, and one player cannot be tested.
+        Assert.Matches(@"\n  players: level-a \(UseALevel on\) 2, level-b \(UseALevel off\) 1\r?\n", text);
+        Assert.Matches(@"\n  levels started per player\s+2\.00 \[-10\.71, 14\.71\]\s+3\.00\s+\+1\.00\s+-\s+-\r?\n", text);
     }
 
     [Fact]
@@ -127,13 +132,37 @@ public sealed class AbComparisonTests : IDisposable
 
         var charts = System.Text.RegularExpressions.Regex.Matches(html, "<svg.*?</svg>", System.Text.RegularExpressions.RegexOptions.Singleline)
             .Select(m => XElement.Parse(m.Value)).ToList();
-        Assert.Equal(3, charts.Count);
-        var titles = charts.Select(c => c.Descendants("title").Select(t => t.Value).ToList()).ToList();
-        Assert.Equal(["level 1: 2 of 2 started, 2 won", "level 2: 1 of 2 started, 1 won"], titles[0]);
-        Assert.Equal(["level 1: 1 of 1 started, 1 won", "level 2: 1 of 1 started, 0 won"], titles[1]);
-        var bHeights = charts[1].Descendants("rect").Select(r => double.Parse((string)r.Attribute("height")!, System.Globalization.CultureInfo.InvariantCulture)).ToList();
-        Assert.Equal([bHeights[0], bHeights[0], bHeights[0], 0], bHeights);
-        Assert.True(bHeights[0] > 0);
+        // One funnel and one chart per figure, each with both groups in it; day-1 return has no player yet
+        // (the data spans one day), so it says so in place of a chart.
+        Assert.Equal(AbFigure.All.Count, charts.Count);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(html, "No player has this figure yet"));
+        var funnel = charts[0].Descendants("polyline").Select(p => (string)p.Element("title")!).ToList();
+        Assert.Equal(
+            ["level-a: share of players who started each level", "level-a: share of players who won each level", "level-b: share of players who started each level", "level-b: share of players who won each level"],
+            funnel);
+        var levelsStarted = charts[1].Descendants("rect").Select(r => (string)r.Element("title")!).ToList();
+        Assert.Contains(levelsStarted, t => t.StartsWith("level-a:", StringComparison.Ordinal));
+        Assert.Contains(levelsStarted, t => t.StartsWith("level-b:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_long_tail_is_clipped_so_it_cannot_squeeze_the_funnel()
+    {
+        // Twenty players of group A reach level 3; one reaches level 300.
+        for (var i = 0; i < 21; i++)
+        {
+            var last = i == 20 ? 300 : 3;
+            Player($"t{i:00}", "analytics.jsonl", [.. Enumerable.Range(1, last).Select(l => Level($"t{i}", "10:00:00", "start", l, "level-a"))]);
+        }
+
+        var page = Path.Combine(_folder, "tail.html");
+        using var output = new StringWriter();
+        Assert.Equal(0, AnalyticsReport.Run(_folder, page, output, output));
+        var html = File.ReadAllText(page);
+        var funnel = XElement.Parse(System.Text.RegularExpressions.Regex.Match(html, "<svg.*?</svg>", System.Text.RegularExpressions.RegexOptions.Singleline).Value);
+        var points = funnel.Descendants("polyline").First().Attribute("points")!.Value.Split(' ');
+        Assert.InRange(points.Length, 3, 20);
+        Assert.Contains("player(s) went further and are not drawn past it", html, StringComparison.Ordinal);
     }
 
     [Fact]

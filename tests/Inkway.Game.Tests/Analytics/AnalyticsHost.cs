@@ -14,9 +14,14 @@ internal sealed class AnalyticsHost : IDisposable
 {
     private readonly TestHost _host;
 
-    public AnalyticsHost(IKeyValueStore? store = null, string? remoteValues = null)
+    public AnalyticsHost(IKeyValueStore? store = null, string? remoteValues = null, string? dataFolder = null, int seed = 12345)
     {
-        _host = new TestHost();
+        _host = new TestHost(seed);
+        if (dataFolder is not null)
+        {
+            World.DataFolder = dataFolder;
+        }
+
         if (store is not null)
         {
             World.Store = store;
@@ -33,7 +38,7 @@ internal sealed class AnalyticsHost : IDisposable
 
     public World World => _host.World;
 
-    public string DataFolder => _host.DataFolder;
+    public string DataFolder => World.DataFolder!;
 
     public AnalyticsService Service { get; }
 

@@ -52,8 +52,8 @@ public sealed class AnalyticsReportTests : IDisposable
         Assert.Contains("sessions: 2; app activations: 1", text, StringComparison.Ordinal);
         Assert.Contains("A/B groups: level-a 1 session(s), level-b 1 session(s)", text, StringComparison.Ordinal);
         Assert.Matches(@"\n  1\s+2\s+1\s+1\s+1\r?\n", text);
-        Assert.Matches(@"admob / interstitial\s+0\s+0\s+1\s+0\s+0\s+0", text);
-        Assert.Matches(@"fb ad / rewarded_video\s+0\s+0\s+0\s+1\s+0\s+0", text);
+        Assert.Matches(@"admob / interstitial\s+0\s+0\s+1\s+0\s+0\s+0\s+0", text);
+        Assert.Matches(@"fb ad / rewarded_video\s+0\s+0\s+0\s+0\s+1\s+0\s+0", text);
         Assert.Matches(@"homepage:enter\s+2", text);
         Assert.Matches(@"complete skip_get:click\s+1", text);
         Assert.Matches(@"sink gold \(skin\)\s+1 event\(s\), total 300", text);

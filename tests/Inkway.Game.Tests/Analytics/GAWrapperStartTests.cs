@@ -52,7 +52,7 @@ public sealed class GAWrapperStartTests
     }
 
     [Fact]
-    public void Every_line_carries_session_time_and_kind()
+    public void Every_line_carries_install_app_session_sequence_event_id_time_and_kind()
     {
         using var host = new AnalyticsHost();
         LocalClock.Provider = new Profile.FixedClock(250);
@@ -62,6 +62,10 @@ public sealed class GAWrapperStartTests
         Assert.All(lines, e => Assert.Equal(host.Service.SessionId, e.GetProperty("session").GetString()));
         Assert.All(lines, e => Assert.Equal("2024-05-01T12:00:00.250Z", e.GetProperty("time").GetString()));
         Assert.Equal(["session", "dimension", "progression"], lines.Select(e => e.GetProperty("kind").GetString()));
+        Assert.All(lines, e => Assert.Equal(host.Service.Identity.InstallId, e.GetProperty("install").GetString()));
+        Assert.All(lines, e => Assert.Equal(Inkway.Engine.Platform.AppVersion.Short, e.GetProperty("app").GetString()));
+        Assert.Equal([1L, 2L, 3L], lines.Select(e => e.GetProperty("seq").GetInt64()));
+        Assert.Equal(3, lines.Select(e => e.GetProperty("eventId").GetString()).Distinct().Count());
     }
 
     [Fact]

@@ -16,10 +16,11 @@ namespace Inkway.Game.Tests.Feel;
 /// The game as the launcher starts it (start-up scene with its lasting services, then the main scene) on the
 /// headless host, with ads off. <paramref name="beforeLaunch"/> may fill the store first, as an earlier run would
 /// have; <paramref name="pad"/> stands for a connected gamepad; the game acts as <paramref name="platform"/>.
+/// Without <paramref name="waitForPlay"/> it returns as soon as the main scene's screens exist.
 /// </summary>
 internal sealed class LaunchedGame : IDisposable
 {
-    public LaunchedGame(int level = 1, FakeRumble? pad = null, Action<World>? beforeLaunch = null, RuntimePlatform platform = RuntimePlatform.Android)
+    public LaunchedGame(int level = 1, FakeRumble? pad = null, Action<World>? beforeLaunch = null, RuntimePlatform platform = RuntimePlatform.Android, bool waitForPlay = true)
     {
         Host = new TestHost();
         RemoteConfigService.Options = new RemoteConfigOptions { DependencyStatus = DependencyStatus.UnavailableOther };
@@ -35,7 +36,7 @@ internal sealed class LaunchedGame : IDisposable
         beforeLaunch?.Invoke(Host.World);
         GameScenes.Register(Host.World);
         Host.World.Scenes.Load(GameScenes.StartScene);
-        Assert.True(Host.RunUntil(() => GamePlay.Instance is { IsStageReady: true }, 10f), "the game did not open into play");
+        Assert.True(Host.RunUntil(() => waitForPlay ? GamePlay.Instance is { IsStageReady: true } : Inkway.Game.UI.UIManager.Instance is not null, 10f), "the game did not open into play");
     }
 
     public TestHost Host { get; }

@@ -19,7 +19,7 @@ public sealed class ABTestTests
         var groups = new HashSet<bool>();
         for (var ms = 0; ms < 40; ms++)
         {
-            using var launch = new ProfileWorld();
+            using var launch = new ProfileWorld(seed: null);
             LocalClock.Provider = new FixedClock(ms);
             var test = new ABTest();
 
@@ -38,13 +38,13 @@ public sealed class ABTestTests
     {
         var store = new MemoryKeyValueStore();
         var ms = Enumerable.Range(0, 1000).First(ExpectedDraw);
-        using (new ProfileWorld(store))
+        using (new ProfileWorld(store, seed: null))
         {
             LocalClock.Provider = new FixedClock(ms);
             new ABTest().Init();
         }
 
-        using var second = new ProfileWorld(store);
+        using var second = new ProfileWorld(store, seed: null);
         LocalClock.Provider = new FixedClock(Enumerable.Range(0, 1000).First(m => !ExpectedDraw(m)));
         var test = new ABTest();
         test.Init();

@@ -10,10 +10,11 @@ namespace Inkway.Game.Tests.Profile;
 /// </summary>
 internal sealed class ProfileWorld : IDisposable
 {
-    public ProfileWorld(MemoryKeyValueStore? store = null, bool withContent = false)
+    /// <summary>A world of its own; <paramref name="seed"/> null stands for a player's launch, without --seed.</summary>
+    public ProfileWorld(MemoryKeyValueStore? store = null, bool withContent = false, int? seed = 7)
     {
         Store = store ?? new MemoryKeyValueStore();
-        World = new World(new WorldOptions { Seed = 7 });
+        World = new World(new WorldOptions { Seed = seed });
         World.Store = Store;
         World.Resources = withContent
             ? new ResourceStore(ContentLocator.FindContentRoot() ?? throw new InvalidOperationException("content folder not found"))

@@ -22,10 +22,17 @@ public class CommandLineParserTests
         Assert.Equal("no-fill", play.Ads);
         Assert.True(play.DebugLog);
 
+        var studio = CommandLineParser.Parse(["--otlp-endpoint", "https://collector.example.com:4318", "--share-usage-data=No"]);
+        Assert.Equal("https://collector.example.com:4318", studio.OtlpEndpoint);
+        Assert.False(studio.ShareUsageData);
+        Assert.True(CommandLineParser.Parse(["--share-usage-data", "yes"]).ShareUsageData);
+
         // Without "--ads" the ad settings file chooses the mode; without "--debug-log" the ad debug log stays off.
         var plain = CommandLineParser.Parse([]);
         Assert.Null(plain.Ads);
         Assert.False(plain.DebugLog);
+        Assert.Null(plain.ShareUsageData);
+        Assert.Null(plain.OtlpEndpoint);
     }
 
     [Theory]
@@ -46,6 +53,8 @@ public class CommandLineParserTests
     [InlineData("needs a non-empty DIR", "--data-dir=")]
     [InlineData("--lang takes one of en, es, pt-BR, fr, de, it, ru, tr, ja, ko, zh-Hans, not 'pt'", "--lang", "pt")]
     [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]
+    [InlineData("--share-usage-data takes one of yes, no, not 'maybe'", "--share-usage-data", "maybe")]
+    [InlineData("collector address 'http://collector.example.com' from --otlp-endpoint is refused: plain http", "--otlp-endpoint", "http://collector.example.com")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));

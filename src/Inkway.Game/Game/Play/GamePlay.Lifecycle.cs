@@ -19,10 +19,7 @@ public sealed partial class GamePlay
         m_isStageReady = false;
 
         // A seed given on the command line (or by a test) keeps runs repeatable; otherwise every launch differs.
-        if (World.Options.Seed is null)
-        {
-            World.Random.InitState(LocalClock.Millisecond);
-        }
+        World.Random.InitState(World.Options.Seed is { } seed ? EngineRandom.Derive(seed, "flow") : LocalClock.Millisecond);
 
         GameServices.Profile.InitProfile();
         LevelDatasA = LevelContent.LoadTable();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
+using Inkway.Game.Analytics;
 using Inkway.Game.Board;
 using Inkway.Game.Locale;
 using Inkway.Game.UI.Keys;
@@ -12,6 +13,7 @@ namespace Inkway.Game.UI.Settings;
 public static class SettingLayout
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private const float UsageRowGrowth = 170f;
 
     public static readonly Template Template = new("SettingScreen", Build);
 
@@ -24,7 +26,9 @@ public static class SettingLayout
         var screen = root.AddComponent<SettingScreen>();
 
         var fit = CardFit.Wrap(root.Transform);
-        var card = UiKit.Node("Card", fit.Transform, Centre, Vector2.Zero, new Vector2(560f, 1100f));
+        // The usage-data switch only exists where a collector is configured; the card grows for it.
+        var usageData = UsageDataChoice.Matters;
+        var card = UiKit.Node("Card", fit.Transform, Centre, Vector2.Zero, new Vector2(560f, 1100f + (usageData ? UsageRowGrowth : 0f)));
         fit.Card = card.RectTransform;
         UiKit.Image(card, MenuPalette.Panel, 40f);
         UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
@@ -46,6 +50,12 @@ public static class SettingLayout
         screen.UiScaleLabel = ScaleRow(card.Transform, -140f, screen.OnClickUiScaleButton);
         KeysRow(card.Transform, -270f, screen.OnClickKeysButton);
         LanguagePicker.Build(card.Transform, -390f);
+        if (usageData)
+        {
+            (var data, screen.UsageDataAnim) = Row(card.Transform, "UsageData", TextKeys.SettingsUsageData, -580f, screen.OnClickUsageDataButton);
+            Bars(data);
+        }
+
         return root;
     }
 
@@ -122,6 +132,19 @@ public static class SettingLayout
         {
             var line = UiKit.Node("Line" + i, tile.Transform, Centre, new Vector2((lengths[i] - 64f) * 0.5f, (1 - i) * 22f), new Vector2(lengths[i], 12f));
             UiKit.Image(line, MenuPalette.Ink, 6f).RaycastTarget = false;
+        }
+
+        tile.Color = MenuPalette.Panel;
+    }
+
+    // A small bar chart: the figures that usage data makes.
+    private static void Bars(Image tile)
+    {
+        float[] heights = [24f, 44f, 64f];
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var bar = UiKit.Node("Bar" + i, tile.Transform, Centre, new Vector2((i - 1) * 22f, (heights[i] - 64f) * 0.5f), new Vector2(16f, heights[i]));
+            UiKit.Image(bar, MenuPalette.Ink, 4f).RaycastTarget = false;
         }
 
         tile.Color = MenuPalette.Panel;

@@ -18,6 +18,9 @@ public sealed class SettingScreen : UIScreen
     public StateAnimator? SoundAnim;
     public StateAnimator? ColourAssistAnim;
     public StateAnimator? ReducedMotionAnim;
+
+    /// <summary>The usage-data switch; null where no collector is configured.</summary>
+    public StateAnimator? UsageDataAnim;
     public Text? UiScaleLabel;
     public Image? VibratorImage;
     public Sprite? VibratorOnSprite;
@@ -92,6 +95,13 @@ public sealed class SettingScreen : UIScreen
         ReducedMotionAnim?.Play(reduced.Value ? "On" : "Off", 0, 0f);
     }
 
+    /// <summary>Flips whether anonymous usage data is sent; a no also forgets what was waiting to be sent.</summary>
+    public void OnClickUsageDataButton()
+    {
+        UsageDataChoice.Set(!UsageDataChoice.IsSharing);
+        UsageDataAnim?.Play(UsageDataChoice.IsSharing ? "On" : "Off", 0, 0f);
+    }
+
     /// <summary>Opens the keys screen over this one.</summary>
     public void OnClickKeysButton() => KeysLayout.Template.Instantiate(Transform.Parent ?? Transform);
 
@@ -121,6 +131,7 @@ public sealed class SettingScreen : UIScreen
         SoundAnim?.Play(Game.User.SoundEnable.Value ? "On" : "Off", 0, 1f);
         ColourAssistAnim?.Play(Game.User.ColourAssist.Value ? "On" : "Off", 0, 1f);
         ReducedMotionAnim?.Play(Game.User.ReducedMotion.Value ? "On" : "Off", 0, 1f);
+        UsageDataAnim?.Play(UsageDataChoice.IsSharing ? "On" : "Off", 0, 1f);
     }
 
     protected override void Start()
