@@ -38,21 +38,21 @@ public static class DifficultyCurve
         new(13, 20, Layout.Gate, Patrols: [Pacer, L], Reach: 5),
         new(13, 20, Layout.Pockets, Patrols: [U, Pacer], Reach: 5),
         new(14, 21, Layout.Scatter, Walls: 3, Patrols: [Box, Line], Reach: 5),
-        new(14, 21, Layout.Serpentine, Patrols: [Pacer, Pacer], Reach: 6),
+        new(14, 21, Layout.Scatter, Walls: 4, Patrols: [Loop, Pacer, Line], Reach: 5),
         new(14, 22, Layout.Pockets, Patrols: [L, U], Reach: 5),
-        new(15, 22, Layout.Scatter, Walls: 4, Patrols: [Loop, Pacer, Line], Reach: 5),
-        new(15, 23, Layout.Court, Patrols: [Ring, Pacer, Pacer], Reach: 5),
+        new(15, 22, Layout.Serpentine, Patrols: [Pacer, Pacer], Reach: 6),
+        new(15, 23, Layout.Court, Patrols: [Ring, Loop, Pacer, Pacer], Reach: 6),
 
-        // 21–30: long loops join; the showpiece is a mirrored gate of bays with guards of both paces.
+        // 21–30: long loops join; the showpiece is a mirrored board of bays with guards of both paces.
         new(14, 21, Layout.Open, Patrols: [Loop], Reach: 5),
         new(15, 22, Layout.Scatter, Walls: 3, Patrols: [L, Pacer], Reach: 6),
         new(15, 23, Layout.Pillars, Patrols: [Line, L, Pacer], Reach: 5),
         new(15, 23, Layout.Pockets, Patrols: [U, Pacer, Line], Reach: 6),
         new(16, 24, Layout.Gate, Patrols: [Loop, Pacer], Reach: 6),
         new(16, 24, Layout.Scatter, Walls: 4, Patrols: [L, U, Pacer], Reach: 6),
-        new(16, 25, Layout.Serpentine, Patrols: [Line, Pacer, Line], Reach: 6),
+        new(16, 25, Layout.Scatter, Walls: 5, Patrols: [Box, L, Pacer, Line], Reach: 6),
         new(16, 25, Layout.Pockets, Patrols: [Loop, U, Pacer], Reach: 6),
-        new(17, 26, Layout.Scatter, Walls: 5, Patrols: [Box, L, Pacer, Line], Reach: 6),
+        new(17, 26, Layout.Serpentine, Patrols: [Line, Pacer, Line], Reach: 6),
         new(17, 27, Layout.Pockets, Patrols: [Loop, U, Pacer, Pacer], Reach: 6, Mirror: true),
 
         // 31–40: four guards and more; the showpiece is a wide court with a ring and a loop.
@@ -62,9 +62,9 @@ public static class DifficultyCurve
         new(18, 27, Layout.Pockets, Patrols: [U, L, Pacer], Reach: 7),
         new(18, 28, Layout.Gate, Patrols: [Loop, Pacer, Line], Reach: 7),
         new(18, 28, Layout.Scatter, Walls: 6, Patrols: [L, U, Box, Pacer], Reach: 7),
-        new(18, 29, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer], Reach: 7),
+        new(18, 29, Layout.Scatter, Walls: 7, Patrols: [Loop, Box, L, Pacer, Line], Reach: 7),
         new(19, 29, Layout.Pockets, Patrols: [Loop, U, L, Pacer], Reach: 7),
-        new(19, 30, Layout.Scatter, Walls: 7, Patrols: [Loop, Box, L, Pacer, Line], Reach: 7),
+        new(19, 30, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer, Line], Reach: 7),
         new(19, 31, Layout.Court, Patrols: [Ring, Loop, Pacer, Pacer, U], Reach: 7),
 
         // 41–48: everything at once on the largest boards, ending on a court.
@@ -73,8 +73,8 @@ public static class DifficultyCurve
         new(19, 31, Layout.Pillars, Patrols: [U, L, Pacer, Line], Reach: 7),
         new(20, 31, Layout.Pockets, Patrols: [U, L, Pacer, Pacer], Reach: 8),
         new(20, 32, Layout.Gate, Patrols: [Loop, Line, Pacer, Pacer, L], Reach: 8),
-        new(20, 32, Layout.Scatter, Walls: 8, Patrols: [L, U, Box, Pacer, Line], Reach: 8),
-        new(20, 32, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer, Loop], Reach: 8),
-        new(21, 32, Layout.Court, Patrols: [Ring, Loop, U, L, Pacer, Pacer], Reach: 8),
+        new(20, 32, Layout.Scatter, Walls: 8, Patrols: [L, U, Box, Pacer, Line, Loop], Reach: 9),
+        new(20, 32, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer, Loop, Line], Reach: 9),
+        new(21, 32, Layout.Court, Patrols: [Ring, Loop, Loop, U, L, Pacer, Pacer], Reach: 9),
     ];
 }
