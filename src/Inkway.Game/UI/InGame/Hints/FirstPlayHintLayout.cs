@@ -15,7 +15,8 @@ public static class FirstPlayHintLayout
     /// <summary>Reference units from the top of the screen to the card's top edge.</summary>
     public const float Top = 250f;
 
-    public static readonly Vector2 CardSize = new(600f, 262f);
+    /// <summary>The card's size on a canvas of the design's width; it narrows with the canvas, down to the demo's width.</summary>
+    public static readonly Vector2 CardSize = new(640f, 262f);
 
     public static FirstPlayHint Build(Transform parent)
     {
@@ -26,15 +27,15 @@ public static class FirstPlayHintLayout
 
         var card = UiKit.Panel(root.Transform, "Card", UiKit.Cream.WithAlpha(0.94f), 30f);
         card.RaycastTarget = false;
-        UiKit.Pin(card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Top), CardSize);
+        UiKit.PinAcross(card.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -Top), CardSize);
         var group = card.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
 
         var title = UiKit.Label(card.Transform, "Title", string.Empty, 32f, UiKit.Ink);
-        UiKit.Pin(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(CardSize.X - 40f, 44f));
+        UiKit.PinAcross(title.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(Canvas.DefaultReferenceResolution.X - 40f, 44f));
         var body = UiKit.Label(card.Transform, "Body", string.Empty, 24f, UiKit.Ink);
-        UiKit.Pin(body.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(CardSize.X - 40f, 38f));
+        UiKit.PinAcross(body.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(Canvas.DefaultReferenceResolution.X - 40f, 38f));
 
         hint.Card = card.GameObject;
         hint.Group = group;
@@ -50,7 +51,7 @@ public static class FirstPlayHintLayout
         var step = HintDemoView.Cell + HintDemoView.Gap;
         var boardSize = new Vector2((HintDemo.Columns * step) - HintDemoView.Gap, (HintDemo.Rows * step) - HintDemoView.Gap);
         var board = UiKit.Node("DemoBoard", card);
-        UiKit.Pin(board, new Vector2(0.5f, 0f), new Vector2(-90f, 18f), boardSize);
+        UiKit.Pin(board, new Vector2(0.5f, 0f), new Vector2(-80f, 18f), boardSize);
         var view = board.AddComponent<HintDemoView>();
         for (var x = 0; x < HintDemo.Columns; x++)
         {
@@ -64,7 +65,7 @@ public static class FirstPlayHintLayout
         view.Car = Square(board.Transform, "Car", Vector2.Zero, HintDemoView.Cell - 8f, UiKit.Ink, 7f, centred: true);
 
         var steer = UiKit.Node("Steer", card);
-        UiKit.Pin(steer, new Vector2(0.5f, 0f), new Vector2(150f, 18f), new Vector2(140f, boardSize.Y));
+        UiKit.Pin(steer, new Vector2(0.5f, 0f), new Vector2(120f, 18f), new Vector2(140f, boardSize.Y));
 
         var hand = UiKit.Picture(steer.Transform, "Hand", "hint_hand", UiKit.Ink);
         UiKit.Pin(hand.GameObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 86f));
