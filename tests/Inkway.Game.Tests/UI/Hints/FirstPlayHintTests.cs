@@ -24,6 +24,12 @@ public sealed class FirstPlayHintTests
         Assert.Equal("Steer with W A S D", hint.Title.Content);
         Assert.Equal(HintKind.Drive, hint.Showing);
 
+        game.Host.Input.SetGamepadButton(GamepadButton.DpadUp, true);
+        game.Host.Step();
+        game.Host.Input.SetGamepadButton(GamepadButton.DpadUp, false);
+        game.Host.Step();
+        Assert.Equal("Steer with the d-pad or stick", hint.Title.Content);
+
         // Left along the bottom row to the edge: the first capture.
         game.Host.PressKey(Key.Left);
         Assert.Equal("Steer with the arrow keys", hint.Title.Content);
