@@ -1,9 +1,9 @@
 namespace Inkway.LevelTool.Generation;
 
 /// <summary>
-/// Places wall rectangles for a layout. Walls keep two free cells from each other, keep the bottom rows clear
-/// for the start, and never reach across the board, so the free cells always stay one connected area and no
-/// corridor is narrower than two cells.
+/// Places wall rectangles for a layout. Walls keep two free cells from each other (a bay's bar and lip touch: they
+/// are one wall in two pieces), keep the bottom rows clear for the start, and never reach across the board, so the
+/// free cells always stay one connected area and no corridor is narrower than two cells.
 /// </summary>
 public static class WallPlanner
 {
