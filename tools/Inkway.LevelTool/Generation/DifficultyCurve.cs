@@ -40,7 +40,7 @@ public static class DifficultyCurve
         new(14, 21, Layout.Scatter, Walls: 3, Patrols: [Box, Line], Reach: 5),
         new(14, 21, Layout.Scatter, Walls: 4, Patrols: [Loop, Pacer, Line], Reach: 5),
         new(14, 22, Layout.Pockets, Patrols: [L, U], Reach: 5),
-        new(15, 22, Layout.Serpentine, Patrols: [Pacer, Pacer], Reach: 6),
+        new(15, 22, Layout.Serpentine, Patrols: [Pacer, Line], Reach: 6),
         new(15, 23, Layout.Court, Patrols: [Ring, Loop, Pacer, Pacer], Reach: 6),
 
         // 21–30: long loops join; the showpiece is a mirrored board of bays with guards of both paces.
@@ -51,8 +51,8 @@ public static class DifficultyCurve
         new(16, 24, Layout.Gate, Patrols: [Loop, Pacer], Reach: 6),
         new(16, 24, Layout.Scatter, Walls: 4, Patrols: [L, U, Pacer], Reach: 6),
         new(16, 25, Layout.Scatter, Walls: 5, Patrols: [Box, L, Pacer, Line], Reach: 6),
-        new(16, 25, Layout.Pockets, Patrols: [Loop, U, Pacer], Reach: 6),
-        new(17, 26, Layout.Serpentine, Patrols: [Line, Pacer, Line], Reach: 6),
+        new(16, 25, Layout.Pockets, Patrols: [Loop, U, Pacer, Pacer], Reach: 6),
+        new(17, 26, Layout.Serpentine, Patrols: [Line, Pacer, Pacer, Line], Reach: 6),
         new(17, 27, Layout.Pockets, Patrols: [Loop, U, Pacer, Pacer], Reach: 6, Mirror: true),
 
         // 31–40: four guards and more; the showpiece is a wide court with a ring and a loop.
@@ -70,11 +70,11 @@ public static class DifficultyCurve
         // 41–48: everything at once on the largest boards, ending on a court.
         new(18, 28, Layout.Open, Patrols: [Loop, Loop, Pacer], Reach: 7),
         new(19, 30, Layout.Scatter, Walls: 6, Patrols: [L, U, Pacer, Line], Reach: 7),
-        new(19, 31, Layout.Pillars, Patrols: [U, L, Pacer, Line], Reach: 7),
-        new(20, 31, Layout.Pockets, Patrols: [U, L, Pacer, Pacer], Reach: 8),
-        new(20, 32, Layout.Gate, Patrols: [Loop, Line, Pacer, Pacer, L], Reach: 8),
+        new(19, 31, Layout.Pillars, Patrols: [U, L, Pacer, Pacer, Line], Reach: 7),
+        new(20, 31, Layout.Pockets, Patrols: [U, L, Pacer, Pacer, Line], Reach: 8),
+        new(20, 32, Layout.Gate, Patrols: [Loop, Line, Pacer, Pacer, Pacer, L], Reach: 8),
         new(20, 32, Layout.Scatter, Walls: 8, Patrols: [L, U, Box, Pacer, Line, Loop], Reach: 9),
-        new(20, 32, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer, Loop, Line], Reach: 9),
-        new(21, 32, Layout.Court, Patrols: [Ring, Loop, Loop, U, L, Pacer, Pacer], Reach: 9),
+        new(20, 32, Layout.Serpentine, Patrols: [Line, Pacer, Pacer, Pacer, Loop, Line], Reach: 9),
+        new(21, 32, Layout.Court, Patrols: [Ring, Loop, Loop, U, L, Pacer, Pacer, Pacer], Reach: 9),
     ];
 }
