@@ -51,31 +51,8 @@ public abstract partial class Collider2D
     /// <summary>How many live contacts involve this collider; unregistering scans the contacts only when non-zero.</summary>
     internal int ContactCount { get; set; }
 
-    /// <summary>
-    /// True while destruction of the collider, of its object or of any ancestor is pending: it takes part in nothing
-    /// new. An ancestor counts because a destroyed parent takes its children with it at the end of the frame, and a
-    /// shape that is already gone in all but name must not reach what was built beside it in the same frame.
-    /// </summary>
-    internal bool IsLeaving
-    {
-        get
-        {
-            if (PendingDestroy)
-            {
-                return true;
-            }
-
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (t.GameObject.IsPendingDestroy)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    /// <summary>True while destruction of the collider or of its object is pending: it takes part in nothing new.</summary>
+    internal bool IsLeaving => PendingDestroy || GameObject.IsPendingDestroy;
 }
 
 /// <summary>How a registered collider takes part in contact tests.</summary>

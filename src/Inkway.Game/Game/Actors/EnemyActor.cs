@@ -46,14 +46,7 @@ public sealed class EnemyActor : Component
     /// <summary>The running patrol, or null for an enemy that stands still.</summary>
     public Sequence? Patrol => m_seq;
 
-    private static int s_probe;
-    private double m_bornAt;
-
-    protected override void Awake()
-    {
-        IsExploded = false;
-        m_bornAt = World.Clock.RealTime;
-    }
+    protected override void Awake() => IsExploded = false;
 
     protected override void Start()
     {
@@ -132,7 +125,6 @@ public sealed class EnemyActor : Component
         }
 
         IsExploded = true;
-        Inkway.Engine.Logging.Log.Info($"PROBE {System.Threading.Interlocked.Increment(ref s_probe)} enemy break age {World.Clock.RealTime - m_bornAt:F3} level {Board?.CurrentLevel}");
         Mesh?.SetActive(false);
         BreakParticle?.Play();
         ShowBreak();
