@@ -11,5 +11,10 @@ if (args.Length > 0 && args[0] == BoardFrameProbe.Flag)
     return BoardFrameProbe.Run(args[1..], Console.Out);
 }
 
+if (args.Length > 0 && args[0] == LevelCurveProbe.Flag)
+{
+    return LevelCurveProbe.Run(args[1..], Console.Out);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

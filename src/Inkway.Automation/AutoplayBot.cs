@@ -34,6 +34,14 @@ public sealed class AutoplayBot : Component
     /// <summary>False leaves the result pop-ups, the pause overlay and the ads to someone else.</summary>
     public bool AnswersScreens = true;
 
+    /// <summary>
+    /// Seconds by which the bot may misjudge the enemies' timing, as a player does who sees where they are but not
+    /// quite when they will be there: each time the car comes to stand somewhere new, the bot takes the enemies to be
+    /// up to this much ahead of or behind where they really will be. 0, the default, judges exactly; the bot then
+    /// wins every level.
+    /// </summary>
+    public float TimingError;
+
     /// <summary>Frames to wait for the car to take a drive's first direction before giving the drive up.</summary>
     private const int StartFrames = 10;
 
@@ -47,6 +55,8 @@ public sealed class AutoplayBot : Component
     private int m_leg;
     private bool m_started;
     private int m_waitFrames;
+    private static readonly (Vec2i Cell, int Territory) Unseen = (new Vec2i(int.MinValue, int.MinValue), -1);
+    private (Vec2i Cell, int Territory) m_lookedAt = Unseen;
 
     /// <summary>Adds a bot to <paramref name="world"/> that plays every level from now on.</summary>
     public static AutoplayBot Attach(World world)
@@ -79,6 +89,9 @@ public sealed class AutoplayBot : Component
         {
             Lift();
             m_plan = null;
+
+            // A new run looks afresh, also from the same start cell.
+            m_lookedAt = Unseen;
             if (AnswersScreens)
             {
                 m_screens.Update(World);
@@ -160,6 +173,13 @@ public sealed class AutoplayBot : Component
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         m_forecast.Read(board, Time.FixedDeltaTime);
+        var standing = (player.Coord, board.TerritoryCount);
+        if (standing != m_lookedAt)
+        {
+            m_lookedAt = standing;
+            m_planner.Misjudge = TimingError > 0f ? (int)MathF.Round((float)((m_random.NextDouble() * 2) - 1) * TimingError / Time.FixedDeltaTime) : 0;
+        }
+
         var p = player.Transform.Position;
         var context = new BotContext(board.Capture, car.PaintPath, player.Coord, new Vector2(p.X, p.Y), car.MoveSpeed, Time.FixedDeltaTime, m_forecast);
         var chosen = m_planner.Choose(context, m_random);

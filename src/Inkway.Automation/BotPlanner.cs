@@ -34,6 +34,12 @@ internal sealed class BotPlanner
     private readonly List<float> m_lengths = [];
     private (int Territory, int Trail, Vec2i From, Vector2 Position, CaptureBoard? Board) m_cacheKey;
 
+    /// <summary>
+    /// Physics steps by which the enemies' timing is misjudged: the drive is checked against where they will be that
+    /// many steps later (or earlier, when negative). 0 judges exactly.
+    /// </summary>
+    public int Misjudge { get; set; }
+
     /// <summary>Longest drive tried with three runs: the first two runs are at most this many cells each.</summary>
     public int ThreeLegRun { get; set; } = 40;
 
@@ -106,7 +112,7 @@ internal sealed class BotPlanner
             var from = m_lengths[segment];
             var span = m_lengths[segment + 1] - from;
             var p = span <= 0f ? m_points[segment + 1] : Vector2.Lerp(m_points[segment], m_points[segment + 1], (s - from) / span);
-            if (!c.Forecast.IsClear(p, k, Reach))
+            if (!c.Forecast.IsClear(p, Math.Max(0, k + Misjudge), Reach))
             {
                 return false;
             }

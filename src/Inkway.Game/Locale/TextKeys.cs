@@ -88,6 +88,17 @@ public static class TextKeys
 
     public const string ShopTitle = "shop.title";
 
+    public const string HintDriveSwipe = "hint.drive.swipe";
+    public const string HintDriveArrows = "hint.drive.arrows";
+
+    /// <summary>Placeholder {keys}: the four steering keys, up, left, down, right.</summary>
+    public const string HintDriveKeys = "hint.drive.keys";
+
+    public const string HintDrivePad = "hint.drive.pad";
+    public const string HintPaint = "hint.paint";
+    public const string HintWalls = "hint.walls";
+    public const string HintEnemies = "hint.enemies";
+
     public const string AdTest = AdTextKeys.AdTest;
     public const string AdRewardedVideo = AdTextKeys.AdRewardedVideo;
     public const string AdInterstitial = AdTextKeys.AdInterstitial;

@@ -24,6 +24,7 @@ public static class AttrName
     public const string KeyBindings = "KeyBindings";
     public const string UiScale = "UiScale";
     public const string UsageDataConsent = "UsageDataConsent";
+    public const string FirstPlayHints = "FirstPlayHints";
     public const string SkinRewardToPlayed = "SkinRewardToPlayed";
     public const string ChestSkinPassed = "ChestSkinPassed";
     public const string IsNeedTutorials = "IsNeedTutorials";

@@ -36,6 +36,9 @@ public sealed class User
 
     /// <summary>The screens' size in percent of the design (100, 125 or 150); 100 until the player picks another.</summary>
     public IntAttrValue UiScale;
+
+    /// <summary>The first-play hints the player has seen through, one bit per <see cref="Inkway.Game.UI.InGame.Hints.HintKind"/>; 0 until the first capture.</summary>
+    public IntAttrValue FirstPlayHints;
     public IntAttrValue Score;
     public IntAttrValue BestScore;
     public IntAttrValue LastSkinRewardLevel;
@@ -63,6 +66,7 @@ public sealed class User
         ReducedMotion = new BoolAttrValue(AttrName.ReducedMotion, false);
         KeyBindings = new StringAttrValue(AttrName.KeyBindings, string.Empty);
         UiScale = new IntAttrValue(AttrName.UiScale, 100);
+        FirstPlayHints = new IntAttrValue(AttrName.FirstPlayHints, 0);
         Score = new IntAttrValue(AttrName.Score, 0);
         BestScore = new IntAttrValue(AttrName.BestScore, 0);
         LastSkinRewardLevel = new IntAttrValue(AttrName.LastSkinRewardLevel, 0);
@@ -110,6 +114,7 @@ public sealed class User
 
         PlayerKeys.Apply(World.Require(), Bindings);
         UiScale.Init();
+        FirstPlayHints.Init();
 
         var stored = World.Require().Store.GetInt(AttrName.LevelNum, 1);
         if (stored < 1)

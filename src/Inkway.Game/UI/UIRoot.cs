@@ -2,6 +2,7 @@ using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
 using Inkway.Game.UI.Home;
 using Inkway.Game.UI.InGame;
+using Inkway.Game.UI.InGame.Hints;
 using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Settings;
 using Inkway.Game.UI.Shop;
@@ -10,7 +11,7 @@ namespace Inkway.Game.UI;
 
 /// <summary>
 /// Builds the screens of the main scene: one canvas holding, from bottom to top, the input pad, the home
-/// screen, the in-game screen, the guide, the pop-up layer and the top layer, and the screen manager with its
+/// screen, the in-game screen, the first-play hint, the guide, the pop-up layer and the top layer, and the screen manager with its
 /// templates. Other screen families add their templates or scene screens to the returned manager.
 /// </summary>
 public static class UIRoot
@@ -34,6 +35,7 @@ public static class UIRoot
 
             var home = MainScreenLayout.Build(canvas);
             var game = GameScreenLayout.Build(canvas, out var coins);
+            FirstPlayHintLayout.Build(canvas);
 
             var guideObject = UiKit.Node(nameof(GuideScreen), canvas);
             UiKit.Fill(guideObject);

@@ -15,7 +15,7 @@ public sealed class DeathFeedbackTests
     [Fact]
     public void A_death_shakes_the_camera_behind_a_white_flash_that_fades_and_goes()
     {
-        using var game = new LaunchedGame(level: 17);
+        using var game = new LaunchedGame(level: 5);
         var camera = Camera.Main!;
         var shake = camera.GetComponent<CameraShake>()!;
         var flash = shake.Flash!;
@@ -49,7 +49,7 @@ public sealed class DeathFeedbackTests
     [Fact]
     public void A_death_throws_falling_pieces_and_a_ring_facing_the_camera_and_both_clear_themselves()
     {
-        using var game = new LaunchedGame(level: 17);
+        using var game = new LaunchedGame(level: 5);
         DriveIntoTheEnemy(game);
         var grid = game.Board.Grid!;
         var debris = Assert.Single(Children(grid, "Debris"));
@@ -95,7 +95,7 @@ public sealed class DeathFeedbackTests
 
     internal static void DriveIntoTheEnemy(LaunchedGame game)
     {
-        // A held press drives straight up into the enemy patrolling across the car's column.
+        // On level 5 a held press drives straight up into the slow guard pacing across the car's column.
         game.Host.Press(LaunchedGame.Centre);
         game.Host.DragTo(LaunchedGame.Centre + new Vector2(0, 300));
         game.RunUntil(() => game.Flow.PlayerController!.IsDeath, "the car never met the enemy");

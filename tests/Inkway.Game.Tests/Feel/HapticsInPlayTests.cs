@@ -57,7 +57,7 @@ public sealed class HapticsInPlayTests
     public void A_death_rumbles_the_pad()
     {
         var pad = new FakeRumble();
-        using var game = new LaunchedGame(level: 17, pad: pad);
+        using var game = new LaunchedGame(level: 5, pad: pad);
         var car = game.Flow.PlayerController!;
 
         // A held press drives straight up into the enemy patrolling across the car's column.

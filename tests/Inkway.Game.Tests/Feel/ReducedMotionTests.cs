@@ -17,7 +17,7 @@ public sealed class ReducedMotionTests
     [Fact]
     public void A_death_under_reduced_motion_keeps_the_camera_still_and_unflashed_and_still_shows_the_car_break()
     {
-        using var game = new LaunchedGame(level: 17, beforeLaunch: Reduce);
+        using var game = new LaunchedGame(level: 5, beforeLaunch: Reduce);
         var camera = Camera.Main!;
         var shake = camera.GetComponent<CameraShake>()!;
         var rest = camera.Transform.Rotation;

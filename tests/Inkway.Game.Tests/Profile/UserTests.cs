@@ -22,6 +22,7 @@ public sealed class UserTests
         { "ColourAssist", 0 },
         { "ReducedMotion", 0 },
         { "UiScale", 100 },
+        { "FirstPlayHints", 0 },
         { "Score", 0 },
         { "BestScore", 0 },
         { "LastSkinRewardLevel", 0 },

@@ -100,6 +100,13 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         var skip = game.GetComponentInChildren<SkipButton>()!.GameObject.RectTransform.GetCanvasRect();
         var skin = game.GetComponentsInChildren<Button>().Single(b => b.Name == "BtnSkin").GameObject.RectTransform.GetCanvasRect();
         Assert.True(skip.XMax <= skin.XMin, $"skip {skip} runs into the skin button {skin}");
+        // Shown as play shows it; held there, since without a level in play the hint hides itself.
+        var hint = manager.GetComponentInChildren<Inkway.Game.UI.InGame.Hints.FirstPlayHint>()!;
+        hint.Enabled = false;
+        hint.Card!.SetActive(true);
+        Check("first-play hint");
+        hint.Card.SetActive(false);
+        hint.Enabled = true;
         manager.ShowHallUI();
         Check("home");
         manager.ShowGameUI();

@@ -13,19 +13,19 @@ namespace Inkway.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposable
 {
-    // Level 20 after 300 frames of autoplay with seed 3: territory on the left, walls standing in it and beside it,
-    // the car at the top edge on the square of trail it has just left, an enemy to its right. The places are lit top
-    // faces (or the lit side of the enemy's body), clear of edges, the skull and the car's roof.
+    // Level 20 after 480 frames of autoplay with seed 3: territory round the middle block, walls standing in it and
+    // beside it, the car near the top on the end of the trail it is laying, an enemy to its left. The places are lit
+    // top faces (or the lit side of the enemy's body), clear of edges, the skull and the car's roof.
     private static readonly (string Name, int X, int Y)[] Places =
     [
-        ("ground", 360, 700),
-        ("ground", 330, 700),
-        ("territory", 150, 200),
-        ("wall", 185, 295),
-        ("wall", 325, 300),
-        ("trail", 274, 239),
-        ("enemy", 392, 265),
-        ("car", 282, 227),
+        ("ground", 110, 600),
+        ("ground", 100, 640),
+        ("territory", 210, 320),
+        ("wall", 270, 390),
+        ("wall", 140, 340),
+        ("trail", 285, 270),
+        ("enemy", 176, 228),
+        ("car", 231, 258),
     ];
 
     private readonly WindowRunner _runner = new();
@@ -76,7 +76,7 @@ public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposa
         var shot = _runner.PathIn(name + ".png");
         var run = _runner.Run(
             "--level", "20", "--seed", "3", "--ads", "off", "--autoplay",
-            "--frames", 300.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
+            "--frames", 480.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
         return Screenshot.Load(shot);
     }

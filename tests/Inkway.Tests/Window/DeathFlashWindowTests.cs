@@ -6,11 +6,11 @@ namespace Inkway.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class DeathFlashWindowTests : IDisposable
 {
-    // On level 17 a held press drives the car straight up into the enemy patrolling across its column; with this
-    // script and seed it dies near frame 185.
+    // On level 5 a held press drives the car straight up into the slow guard pacing across its column; with this
+    // script and seed it dies near frame 198.
     private const string DriveUp = "0.80 down 270 480\n0.82 move 270 300\n";
-    private const int BeforeFrame = 176;
-    private const int AfterFrame = 190;
+    private const int BeforeFrame = 189;
+    private const int AfterFrame = 203;
 
     private readonly WindowRunner _runner = new();
 
@@ -25,8 +25,9 @@ public sealed class DeathFlashWindowTests : IDisposable
         var skyAfter = Brightness(after, 0, 20, 300, 700) + Brightness(after, after.Width - 20, after.Width, 300, 700);
         Assert.True(skyAfter > skyBefore + 120, $"the sky did not go white: brightness {skyBefore / 2:F0} before, {skyAfter / 2:F0} after");
 
-        // The flash is weakest in the middle: the trail the car drove up (up the middle column) still shows its tint.
-        var tint = Tint(after, 266, 274, 500, 700);
+        // The flash is weakest in the middle: the trail the car drove up (its start column, just right of the middle of
+        // this even-width board) still shows its tint.
+        var tint = Tint(after, 292, 308, 500, 700);
         Assert.True(tint > 15, $"the trail no longer shows through the flash (green over red {tint:F0})");
     }
 
@@ -51,7 +52,7 @@ public sealed class DeathFlashWindowTests : IDisposable
         File.WriteAllText(script, DriveUp);
         var shot = _runner.PathIn(name + ".png");
         var run = _runner.Run(
-            "--level", "17", "--seed", "3", "--ads", "off", "--input-script", script,
+            "--level", "5", "--seed", "3", "--ads", "off", "--input-script", script,
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", _runner.PathIn(name + "-data"));
         Assert.True(run.ExitCode == 0, run.ToString());
         return Screenshot.Load(shot);

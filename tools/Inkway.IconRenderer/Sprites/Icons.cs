@@ -140,4 +140,26 @@ public static class Icons
 
     public static RgbaImage Close(int size) =>
         White(size, Sdf.Union(Sdf.Capsule(P(26, 26), P(74, 74), 8), Sdf.Capsule(P(26, 74), P(74, 26), 8)));
+
+    /// <summary>A solid arrow pointing up, turned by <paramref name="degrees"/> (clockwise on screen).</summary>
+    public static RgbaImage Arrow(int size, float degrees)
+    {
+        var arrow = Sdf.Union(
+            Sdf.Polygon(P(50, 14), P(82, 50), P(18, 50)).Rounded(3),
+            Sdf.Box(P(50, 66), P(11, 20), 4));
+        return White(size, arrow.Rotated(s_mid, degrees));
+    }
+
+    /// <summary>A hand with the forefinger stretched up, the fingertip at the top middle: the point that swipes.</summary>
+    public static RgbaImage Hand(int size)
+    {
+        var hand = Sdf.Union(
+            Sdf.Capsule(P(44, 14), P(44, 52), 8.5f),
+            Sdf.Capsule(P(56, 44), P(56, 58), 7.5f),
+            Sdf.Capsule(P(67, 48), P(67, 60), 7f),
+            Sdf.Capsule(P(77, 53), P(77, 63), 6f),
+            Sdf.Capsule(P(24, 58), P(34, 70), 7f),
+            Sdf.Box(P(56, 72), P(22, 16), 10));
+        return White(size, hand);
+    }
 }

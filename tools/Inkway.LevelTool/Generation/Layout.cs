@@ -17,4 +17,13 @@ public enum Layout
 
     /// <summary>Bars from the side edges towards the middle, leaving a gap in the centre column.</summary>
     Gate,
+
+    /// <summary>
+    /// Bays on the side edges: a bar from the edge with a lip turned up at its end. One short line from the lip's
+    /// top to the edge closes a bay, so the bays are worth planning for (and worth guarding).
+    /// </summary>
+    Pockets,
+
+    /// <summary>A block in the middle of the board for enemies to circle, with mirrored bays above and below it.</summary>
+    Court,
 }

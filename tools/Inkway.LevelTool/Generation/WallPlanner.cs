@@ -1,9 +1,9 @@
 namespace Inkway.LevelTool.Generation;
 
 /// <summary>
-/// Places wall rectangles for a layout. Walls keep two free cells from each other, keep the bottom rows clear
-/// for the start, and never reach across the board, so the free cells always stay one connected area and no
-/// corridor is narrower than two cells.
+/// Places wall rectangles for a layout. Walls keep two free cells from each other (a bay's bar and lip touch: they
+/// are one wall in two pieces), keep the bottom rows clear for the start, and never reach across the board, so the
+/// free cells always stay one connected area and no corridor is narrower than two cells.
 /// </summary>
 public static class WallPlanner
 {
@@ -23,6 +23,8 @@ public static class WallPlanner
             Layout.Pillars => Pillars(recipe, random),
             Layout.Serpentine => Serpentine(recipe, random),
             Layout.Gate => Gate(recipe, random),
+            Layout.Pockets => Pockets(recipe, random, recipe.Mirror, null),
+            Layout.Court => Court(recipe, random),
             _ => throw new ArgumentOutOfRangeException(nameof(recipe), recipe.Layout, "unknown layout"),
         };
     }
@@ -103,6 +105,56 @@ public static class WallPlanner
             walls.Add(new CellRect(rightX, y, r.Columns - rightX, 1));
         }
 
+        return walls;
+    }
+
+    private static List<CellRect> Pockets(LevelRecipe r, Random random, bool mirror, CellRect? keepClear)
+    {
+        var walls = new List<CellRect>();
+        var left = random.Next(2) == 0;
+
+        // Mirrored bays face each other across the board: their lips keep at least three columns apart.
+        var widest = mirror ? (r.Columns - 3) / 2 : (r.Columns * 3) / 5;
+        for (var y = StartRows + 1 + random.Next(2); ; y += 3 + random.Next(2))
+        {
+            var lip = 2 + random.Next(3);
+            if (y + lip + 1 > r.Rows - Gap)
+            {
+                break;
+            }
+
+            var width = random.Next(3, Math.Max(4, widest + 1));
+            var bays = mirror ? new[] { Bay(r, left, y, width, lip), Bay(r, !left, y, width, lip) } : [Bay(r, left, y, width, lip)];
+            if (keepClear is not { } clear || !bays.Any(b => b.Bar.Near(clear, 3) || b.Lip.Near(clear, 3)))
+            {
+                foreach (var (bar, lipRect) in bays)
+                {
+                    walls.Add(bar);
+                    walls.Add(lipRect);
+                }
+
+                y += lip;
+            }
+
+            left = mirror ? left : !left;
+        }
+
+        return walls;
+    }
+
+    /// <summary>A bay on one side edge: the bar out from the edge at row <paramref name="y"/> and the lip turned up at its end.</summary>
+    private static (CellRect Bar, CellRect Lip) Bay(LevelRecipe r, bool left, int y, int width, int lip) => left
+        ? (new CellRect(0, y, width, 1), new CellRect(width - 1, y + 1, 1, lip))
+        : (new CellRect(r.Columns - width, y, width, 1), new CellRect(r.Columns - width, y + 1, 1, lip));
+
+    private static List<CellRect> Court(LevelRecipe r, Random random)
+    {
+        // As wide as the board is odd or even, so that it sits on the middle line and the board is symmetric.
+        var width = r.Columns % 2 == 0 ? 4 : r.Columns >= 17 ? 5 : 3;
+        var height = 3 + random.Next(2);
+        var block = new CellRect((r.Columns - width) / 2, StartRows + ((r.Rows - StartRows - height) / 2), width, height);
+        var walls = Pockets(r, random, mirror: true, keepClear: block);
+        walls.Add(block);
         return walls;
     }
 
