@@ -153,6 +153,7 @@ public static class RaylibHost
             }
 
             frames++;
+            options.FrameEnded?.Invoke(frames);
             if (lastFrame)
             {
                 break;
