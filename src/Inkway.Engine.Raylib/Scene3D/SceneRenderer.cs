@@ -77,6 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
         _transparent.Clear();
+        _transparent.EnsureCapacity(_batcher.Dynamic.Capacity);
         foreach (var r in _batcher.Dynamic)
         {
             var m = r.SharedMaterial;
