@@ -16,6 +16,11 @@ if (args.Length > 0 && args[0] == CaptureFrameProbe.Flag)
     return CaptureFrameProbe.Run(args[1..], Console.Out);
 }
 
+if (args.Length > 0 && args[0] == FirstCaptureProbe.Flag)
+{
+    return FirstCaptureProbe.Run(args[1..], Console.Out);
+}
+
 if (args.Length > 0 && args[0] == BoardFrameProbe.Flag)
 {
     return BoardFrameProbe.Run(args[1..], Console.Out);

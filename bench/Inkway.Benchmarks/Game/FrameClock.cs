@@ -58,6 +58,20 @@ internal sealed class FrameClock
         return new FrameStats(Summary.Of(frame), Summary.Of(step), Summary.Of(draw), Summary.Of(work), Summary.Of(sync), step[0]);
     }
 
+    /// <summary>Runs one frame; the game's own work in it (the step and mesh upkeep) and the whole frame, in milliseconds.</summary>
+    public (double Work, double Frame) RunOne()
+    {
+        _world.Device.ScreenWidth = Math.Max(1, RL.GetRenderWidth());
+        _world.Device.ScreenHeight = Math.Max(1, RL.GetRenderHeight());
+        _drawTicks = 0;
+        var start = Stopwatch.GetTimestamp();
+        _world.MakeCurrent();
+        _world.Step(1f / 60f, _draw);
+        var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var drawn = Stopwatch.GetElapsedTime(0, _drawTicks).TotalMilliseconds;
+        return (total - drawn + _scene.SyncMilliseconds, total);
+    }
+
     private void Draw()
     {
         var start = Stopwatch.GetTimestamp();
