@@ -171,6 +171,9 @@ internal sealed class StaticBatcher : IDisposable
             _slots[i] = Slot.Of(e);
         }
 
+        // Room for every entry to go, made here while entries are being added, not in a later frame where many go at once.
+        _gone.EnsureCapacity(_entries.Count);
+        _spareEntries.EnsureCapacity(_entries.Count);
         foreach (var (r, e) in _entries)
         {
             if (e.Generation != _generation)
