@@ -84,6 +84,8 @@ internal static class BoardFrameProbe
                 }
             }
 
+            FloorRatio(play, clock, frames, output);
+
             // The first capture runs every code path for the first time and is left out.
             var captureSteps = new List<double>();
             var riseWork = new List<double>();
@@ -123,4 +125,32 @@ internal static class BoardFrameProbe
     }
 
     private static void Rebuild(PlayWorld play, int side) => BenchBoard.Rebuild(play, side, side);
+
+    /// <summary>Idle 128 × 128 frames against the floor (<see cref="FloorFrame"/>), in alternating blocks of 30 in this one window.</summary>
+    private static void FloorRatio(PlayWorld play, FrameClock clock, int frames, TextWriter output)
+    {
+        Rebuild(play, 128);
+        clock.Run(30);
+        var board = GameManager.Instance!;
+        using var floor = new FloorFrame(play.Host.World, board.GameCamera!, new Inkway.Engine.Mathematics.Color(0.96f, 0.93f, 0.86f));
+        var idle = new List<double>();
+        var floors = new List<double>();
+        floor.ShotPath = Environment.GetEnvironmentVariable("INKWAY_FLOOR_SHOT");
+        for (var done = 0; done < frames; done += 30)
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                floors.Add(floor.RunOne());
+            }
+
+            for (var i = 0; i < 30; i++)
+            {
+                idle.Add(clock.RunOne().Frame);
+            }
+        }
+
+        idle.Sort();
+        floors.Sort();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $" 128x128 idle against the floor (one full-window quad, the board's shader and light): idle min {idle[0]:0.00} / median {idle[idle.Count / 2]:0.00} ms, floor min {floors[0]:0.00} / median {floors[floors.Count / 2]:0.00} ms; ratio min {idle[0] / floors[0]:0.00}, median {idle[idle.Count / 2] / floors[floors.Count / 2]:0.00}"));
+    }
 }
