@@ -42,11 +42,10 @@ state() {
 state playing "--level 1" 'xdotool mousemove --window $w 270 700 click 1; sleep 1; xdotool mousemove --window $w 270 600 mousedown 1 mousemove --window $w 100 600 mouseup 1'
 # Paused: the run started by a click, then Esc.
 state paused "--level 1" 'xdotool mousemove --window $w 270 700 click 1; sleep 1; xdotool key --window $w Escape'
-# Behind a pop-up: on level 17 with seed 3 a held press drives the car straight up into the enemy patrolling across
-# its column (a script, so that the press comes at the same moment of the enemy's round); the pop-up after the death waits.
-script="$home/drive-up.txt"
-printf '0.80 down 270 480\n0.82 move 270 300\n4.00 up 270 300\n' > "$script"
-state popup "--level 17 --seed 3 --input-script $script" 'sleep 4'
+# Behind a pop-up: on level 17 a held press drives the car up into the enemy patrolling across its column, and the
+# pop-up after the death waits. Whether the car meets the enemy depends on where the enemy is in its round when the
+# press comes (most runs, not all): the state's screenshot shows which it was.
+state popup "--level 17" 'xdotool mousemove --window $w 270 480 mousedown 1; sleep 0.1; xdotool mousemove --window $w 270 300; sleep 4; xdotool mouseup 1'
 # Unfocused: a run started, then another window takes the focus.
 state unfocused "--level 1" 'xdotool mousemove --window $w 270 700 click 1; sleep 1; xmessage -geometry +600+0 other & sleep 1; xdotool windowfocus --sync $(xdotool search --sync --name "^xmessage" | head -1)'
 rm -rf "$home"
