@@ -60,7 +60,7 @@ public static class RaylibHost
             world.Rumble = pad;
         }
 
-        var frames = 0;
+        var frames = (Run: 0, Drawn: 0);
         try
         {
             frames = Loop(world, options, window, script, scene, ui, textures, audio, pad);
@@ -76,7 +76,7 @@ public static class RaylibHost
             }
         }
 
-        Log.Info($"Window closed after {frames} frames");
+        Log.Info($"Window closed after {frames.Run} frames ({frames.Drawn} drawn)");
         LogMemory();
         if (options.ReportAudio)
         {
@@ -87,7 +87,7 @@ public static class RaylibHost
         return 0;
     }
 
-    private static int Loop(World world, RaylibHostOptions options, GameWindow window, InputScriptPlayer? script, SceneRenderer scene, UiRenderer ui, TextureCache textures, RaylibAudioOutput audio, SdlGamepad? pad)
+    private static (int Run, int Drawn) Loop(World world, RaylibHostOptions options, GameWindow window, InputScriptPlayer? script, SceneRenderer scene, UiRenderer ui, TextureCache textures, RaylibAudioOutput audio, SdlGamepad? pad)
     {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
@@ -98,8 +98,15 @@ public static class RaylibHost
 
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
+        var drawnFrames = 0;
         var focused = true;
         var lastFrame = false;
+        var period = FramePeriod(options);
+        var pacer = new FramePacer(clock) { Period = period };
+
+        // A run of a set frame time is a scripted one: it draws every frame, as fast as it is allowed to.
+        var idle = options.FixedFrameDelta is null ? new IdleDrawing() : null;
+        Func<bool> held = () => world.Clock.TimeScale == 0f || (world.FindSystem<FocusSystem>()?.AwaitsPlayer ?? false);
 
         // Made once: a lambda built inside the loop would be a new closure, an allocation, every frame.
         void Draw()
@@ -159,8 +166,23 @@ public static class RaylibHost
 
             pad?.Pump(world.Input);
             lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil;
+            if (world.Input.HasIncoming)
+            {
+                // Known before the step, so the frame that answers a press is drawn.
+                idle?.Input(now);
+            }
+
+            var drawn = idle?.ShouldDraw(now, !focused || RL.IsWindowMinimized(), held) ?? true;
             world.MakeCurrent();
-            world.Step(delta, draw);
+            world.Step(delta, drawn || lastFrame ? draw : null);
+            drawnFrames += drawn || lastFrame ? 1 : 0;
+
+            if (!drawn && !lastFrame)
+            {
+                // Drawing ends with the swap, which also reads the devices; a frame not drawn reads them itself.
+                RL.PollInputEvents();
+            }
+
             textures.EndFrame();
             audio.Pump();
             if (frames == 0)
@@ -169,13 +191,44 @@ public static class RaylibHost
             }
 
             frames++;
+            options.FrameEnded?.Invoke(frames);
             if (lastFrame)
             {
                 break;
             }
+
+            pacer.Period = idle?.Waiting == true ? Math.Max(period, 1.0 / IdleStepRate) : period;
+            pacer.Wait();
         }
 
-        return frames;
+        return (frames, drawnFrames);
+    }
+
+    /// <summary>How much faster than the display the backstop of vsync lets frames come.</summary>
+    private const double VSyncHeadroom = 1.1;
+
+    /// <summary>Steps per second of a waiting game (each cheap: nothing is drawn in most of them).</summary>
+    private const int IdleStepRate = 60;
+
+    /// <summary>
+    /// Seconds between frames: 1/N with a frame rate asked for; with vsync, a little under the display's period, for
+    /// the displays where the swap does not wait (a virtual or remote one) and never in the way where it does;
+    /// nothing for an uncapped or scripted run.
+    /// </summary>
+    private static double FramePeriod(RaylibHostOptions options)
+    {
+        if (options.TargetFps is { } fps)
+        {
+            return 1.0 / fps;
+        }
+
+        if (!options.VSync || options.FixedFrameDelta is not null)
+        {
+            return 0;
+        }
+
+        var hz = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return 1.0 / ((hz is >= 30 and <= 500 ? hz : 60) * VSyncHeadroom);
     }
 
     private static void LogFirstFrame()

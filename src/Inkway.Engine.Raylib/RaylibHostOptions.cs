@@ -55,6 +55,12 @@ public sealed class RaylibHostOptions
     /// <summary>Opens no gamepad subsystem.</summary>
     public bool NoGamepad { get; init; }
 
+    /// <summary>
+    /// Called after each frame (the world stepped, drawn and swapped, sound pumped) with the number of frames run so far;
+    /// probes measure the real host's frames through it.
+    /// </summary>
+    public Action<int>? FrameEnded { get; init; }
+
     /// <summary>Cancelled to close the window as its close button would (a stop signal).</summary>
     public CancellationToken Stop { get; init; }
 }

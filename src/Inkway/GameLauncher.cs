@@ -241,6 +241,7 @@ public static class GameLauncher
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
             FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
             TargetFps = options.Fps,
+            VSync = !options.Uncapped,
             Stop = stop,
         });
     }

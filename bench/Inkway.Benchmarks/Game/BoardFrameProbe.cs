@@ -84,6 +84,8 @@ internal static class BoardFrameProbe
                 }
             }
 
+            FloorRatio(play, clock, frames, output);
+
             // The first capture runs every code path for the first time and is left out.
             var captureSteps = new List<double>();
             var riseWork = new List<double>();
@@ -122,101 +124,33 @@ internal static class BoardFrameProbe
         }
     }
 
-    private static void Rebuild(PlayWorld play, int side)
+    private static void Rebuild(PlayWorld play, int side) => BenchBoard.Rebuild(play, side, side);
+
+    /// <summary>Idle 128 × 128 frames against the floor (<see cref="FloorFrame"/>), in alternating blocks of 30 in this one window.</summary>
+    private static void FloorRatio(PlayWorld play, FrameClock clock, int frames, TextWriter output)
     {
-        var board = GameManager.Instance ?? throw new InvalidOperationException("no board");
-        var grid = board.Grid ?? throw new InvalidOperationException("no board root");
-        for (var i = grid.ChildCount - 1; i >= 0; i--)
+        Rebuild(play, 128);
+        clock.Run(30);
+        var board = GameManager.Instance!;
+        using var floor = new FloorFrame(play.Host.World, board.GameCamera!, new Inkway.Engine.Mathematics.Color(0.96f, 0.93f, 0.86f));
+        var idle = new List<double>();
+        var floors = new List<double>();
+        floor.ShotPath = Environment.GetEnvironmentVariable("INKWAY_FLOOR_SHOT");
+        for (var done = 0; done < frames; done += 30)
         {
-            Inkway.Engine.Scene.GameObject.Destroy(grid.GetChild(i).GameObject);
-        }
-
-        play.Step();
-        board.LevelModel = new LevelModel { Dimensions = new GridPosition(side, side) };
-        board.ResetLevel();
-        if (board.GameCamera is { } camera)
-        {
-            camera.Transform.Position = board.Framing.GetCameraGamePosition();
-        }
-
-        GC.Collect();
-    }
-
-    /// <summary>Runs frames the way the window host does and keeps the time of each part.</summary>
-    private sealed class FrameClock
-    {
-        private readonly Inkway.Engine.Scene.World _world;
-        private readonly SceneRenderer _scene;
-        private readonly UiRenderer _ui;
-        private readonly Action _draw;
-        private long _drawTicks;
-
-        public FrameClock(Inkway.Engine.Scene.World world, SceneRenderer scene, UiRenderer ui)
-        {
-            _world = world;
-            _scene = scene;
-            _ui = ui;
-            _draw = Draw;
-        }
-
-        public FrameStats Run(int frames, bool fillFirst = false)
-        {
-            var frame = new double[frames];
-            var step = new double[frames];
-            var draw = new double[frames];
-            var work = new double[frames];
-            var sync = new double[frames];
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < 30; i++)
             {
-                _world.Device.ScreenWidth = Math.Max(1, RL.GetRenderWidth());
-                _world.Device.ScreenHeight = Math.Max(1, RL.GetRenderHeight());
-                _drawTicks = 0;
-                var start = Stopwatch.GetTimestamp();
-                if (fillFirst && i == 0)
-                {
-                    LargeCapture.Fill();
-                }
-
-                _world.MakeCurrent();
-                _world.Step(1f / 60f, _draw);
-                var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                var drawn = Stopwatch.GetElapsedTime(0, _drawTicks).TotalMilliseconds;
-                frame[i] = total;
-                draw[i] = drawn;
-                step[i] = total - drawn;
-                sync[i] = _scene.SyncMilliseconds;
-                work[i] = step[i] + sync[i];
+                floors.Add(floor.RunOne());
             }
 
-            return new FrameStats(Summary.Of(frame), Summary.Of(step), Summary.Of(draw), Summary.Of(work), Summary.Of(sync), step[0]);
+            for (var i = 0; i < 30; i++)
+            {
+                idle.Add(clock.RunOne().Frame);
+            }
         }
 
-        private void Draw()
-        {
-            var start = Stopwatch.GetTimestamp();
-            RL.BeginDrawing();
-            RL.ClearBackground(SceneRenderer.Background(_world));
-            _scene.Draw(_world);
-            _ui.Draw(_world);
-            RL.EndDrawing();
-            _drawTicks = Stopwatch.GetTimestamp() - start;
-        }
-    }
-
-    private readonly record struct FrameStats(Summary Frame, Summary Step, Summary Draw, Summary Work, Summary Sync, double FirstStep)
-    {
-        public override string ToString() => $"frame {Frame}; step {Step}; draw+swap {Draw}";
-    }
-
-    private readonly record struct Summary(double Min, double Median, double Max)
-    {
-        public static Summary Of(double[] values)
-        {
-            var sorted = (double[])values.Clone();
-            Array.Sort(sorted);
-            return new Summary(sorted[0], sorted[sorted.Length / 2], sorted[^1]);
-        }
-
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"min {Min:0.00} / median {Median:0.00} / max {Max:0.00} ms");
+        idle.Sort();
+        floors.Sort();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $" 128x128 idle against the floor (one full-window quad, the board's shader and light): idle min {idle[0]:0.00} / median {idle[idle.Count / 2]:0.00} ms, floor min {floors[0]:0.00} / median {floors[floors.Count / 2]:0.00} ms; ratio min {idle[0] / floors[0]:0.00}, median {idle[idle.Count / 2] / floors[floors.Count / 2]:0.00}"));
     }
 }

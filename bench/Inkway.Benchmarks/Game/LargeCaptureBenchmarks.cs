@@ -121,6 +121,10 @@ public class LargeCaptureBenchmarks
         {
         }
 
+        public void Refill(MeshData data)
+        {
+        }
+
         public void Dispose()
         {
         }

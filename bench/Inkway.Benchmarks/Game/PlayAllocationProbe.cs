@@ -3,10 +3,8 @@ using System.Globalization;
 namespace Inkway.Benchmarks.Game;
 
 /// <summary>
-/// Plays the real game with the bot for a number of frames and reports the managed bytes each frame allocated,
-/// split into quiet frames (a level in play, and in the last second no capture, level change, enemy broken or
-/// simulated ad network reply) and the rest. What the bot's own planning allocates is left out: it stands in for a
-/// player's thinking, which costs the game nothing.
+/// Plays the real game with the bot on the headless host for a number of frames and reports the managed bytes each
+/// frame allocated (see <see cref="QuietFrameTally"/>).
 /// With a third argument the analytics export runs as well: "online" sends to a collector on loopback, "offline"
 /// to a loopback collector that only comes up after the frames (the events queue on disk meanwhile), and the end
 /// says what was sent and kept, and for "offline" how long the queue took to drain once the collector was up.
@@ -15,9 +13,6 @@ namespace Inkway.Benchmarks.Game;
 internal static class PlayAllocationProbe
 {
     public const string Flag = "--alloc-probe";
-
-    /// <summary>Frames after a capture or level change that still count as its aftermath (the rise, the settling).</summary>
-    private const int AftermathFrames = 60;
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -30,53 +25,16 @@ internal static class PlayAllocationProbe
         // Warm up: first drives, first capture, every code path jitted once.
         play.Host.Step(600);
 
-        var sinceChange = 0;
-        long quietFrames = 0, quietAllocating = 0, quietBytes = 0, otherFrames = 0, otherBytes = 0, maxQuiet = 0;
-        var worst = new List<(int Frame, long Bytes)>();
+        var tally = new QuietFrameTally(play.Bot);
+        tally.Begin();
         for (var i = 0; i < frames; i++)
         {
-            var playing = PlayWorld.IsPlaying;
-            var territory = PlayWorld.Territory;
-            var lvl = PlayWorld.Level;
-            var enemies = PlayWorld.LiveEnemies;
-            var replies = PlayWorld.AdReplies;
-            var planning = play.Bot?.PlanningBytes ?? 0;
-            var before = GC.GetAllocatedBytesForCurrentThread();
             play.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - ((play.Bot?.PlanningBytes ?? 0) - planning);
-            var changed = !playing || !PlayWorld.IsPlaying || territory != PlayWorld.Territory || lvl != PlayWorld.Level
-                || enemies != PlayWorld.LiveEnemies || replies != PlayWorld.AdReplies;
-            sinceChange = changed ? 0 : sinceChange + 1;
-            if (sinceChange > AftermathFrames)
-            {
-                quietFrames++;
-                quietBytes += bytes;
-                if (bytes > 0)
-                {
-                    quietAllocating++;
-                    maxQuiet = Math.Max(maxQuiet, bytes);
-                    worst.Add((i, bytes));
-                }
-            }
-            else
-            {
-                otherFrames++;
-                otherBytes += bytes;
-            }
+            tally.End();
         }
 
         output.WriteLine($"level start {level}, now {PlayWorld.Level}; {frames} frames measured after 600 warm-up frames; bot swipes {play.Bot?.Swipes}, drives {play.Bot?.Drives}");
-        output.WriteLine($"quiet play frames: {quietFrames}, of which allocating: {quietAllocating}; bytes {quietBytes} (mean {(quietFrames == 0 ? 0 : quietBytes / (double)quietFrames):F1} B/frame, max {maxQuiet} B)");
-        output.WriteLine($"other frames (captures, enemies breaking, ad network replies, their aftermath, level changes, screens): {otherFrames}; bytes {otherBytes} (mean {(otherFrames == 0 ? 0 : otherBytes / (double)otherFrames):F1} B/frame)");
-        foreach (var (frame, bytes) in worst.OrderByDescending(w => w.Bytes).Take(5))
-        {
-            output.WriteLine($"  quiet frame {frame}: {bytes} B");
-        }
-
-        foreach (var g in worst.GroupBy(w => w.Bytes).OrderByDescending(g => g.Count()).Take(5))
-        {
-            output.WriteLine($"  {g.Count()} quiet frames allocated {g.Key} B each");
-        }
+        tally.Report(output);
 
         if (Inkway.Game.Platform.Analytics.AnalyticsService.For(play.Host.World).Export is { } running && sink is not null)
         {

@@ -19,10 +19,22 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private readonly List<AudioVoice> _playing = [];
     private readonly List<AudioClip> _loadedClips = [];
+    /// <summary>Seconds with nothing playing after which the device is stopped.</summary>
+    private const double QuietSeconds = 0.5;
+
     private readonly bool _ready;
+    private readonly AudioDeviceSleep? _sleep;
+    private readonly System.Diagnostics.Stopwatch _sinceSound = System.Diagnostics.Stopwatch.StartNew();
     private float _masterVolume = 1f;
 
-    private RaylibAudioOutput(bool ready) => _ready = ready;
+    private RaylibAudioOutput(bool ready, AudioDeviceSleep? sleep = null)
+    {
+        _ready = ready;
+        _sleep = sleep;
+    }
+
+    /// <summary>True while the device is stopped because nothing plays.</summary>
+    public bool Asleep => _sleep?.Asleep ?? false;
 
     /// <summary>True when a sound device is open.</summary>
     public bool Ready => _ready;
@@ -59,7 +71,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
 
         RL.AttachAudioMixedProcessor(&OnMixed);
-        return new RaylibAudioOutput(true);
+        return new RaylibAudioOutput(true, AudioDeviceSleep.TryFind());
     }
 
     public void Play(AudioVoice voice)
@@ -70,6 +82,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
 
+        _sleep?.Wake();
+        _sinceSound.Restart();
         var alias = RL.LoadSoundAlias(sound);
         voice.BackendHandle = new VoiceHandle(alias);
         _playing.Add(voice);
@@ -110,19 +124,37 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         else
         {
+            _sleep?.Wake();
             RL.ResumeSound(h.Sound);
         }
     }
 
-    /// <summary>Once per frame: restarts looping voices that reached their end.</summary>
+    /// <summary>Once per frame: restarts looping voices that reached their end, and lets the device sleep after a quiet spell.</summary>
     public void Pump()
     {
+        var sounding = false;
         foreach (var v in _playing)
         {
-            if (v.Loop && !v.Paused && v.BackendHandle is VoiceHandle h && !RL.IsSoundPlaying(h.Sound))
+            if (v.BackendHandle is not VoiceHandle h || v.Paused)
+            {
+                continue;
+            }
+
+            if (v.Loop && !RL.IsSoundPlaying(h.Sound))
             {
                 RL.PlaySound(h.Sound);
             }
+
+            sounding |= RL.IsSoundPlaying(h.Sound);
+        }
+
+        if (sounding)
+        {
+            _sinceSound.Restart();
+        }
+        else if (_sleep is { Asleep: false } sleep && _sinceSound.Elapsed.TotalSeconds >= QuietSeconds)
+        {
+            sleep.Sleep();
         }
     }
 
@@ -216,6 +248,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _loadedClips.Clear();
         if (_ready)
         {
+            _sleep?.Wake();
             RL.DetachAudioMixedProcessor(&OnMixed);
             RL.CloseAudioDevice();
         }

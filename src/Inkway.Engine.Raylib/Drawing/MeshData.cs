@@ -10,6 +10,9 @@ public sealed class MeshData
 {
     public const int MaxVertices = 65535;
 
+    /// <summary>A part with nothing in it (never to be filled).</summary>
+    internal static MeshData Empty { get; } = new();
+
     public List<Vector3> Positions { get; } = [];
     public List<Rgba> Colours { get; } = [];
     public List<ushort> Indices { get; } = [];

@@ -34,7 +34,15 @@ internal sealed class TextureCache : IDisposable
     public TextureCache(Func<EngineTexture, Texture2D>? load = null, Action<Texture2D>? unload = null)
     {
         _load = load ?? Load;
-        _unload = unload ?? RL.UnloadTexture;
+        if (unload is null)
+        {
+            // The first release binds the native call, which allocates; a texture's first release comes in the
+            // middle of play, so the binding is made here (a texture of id 0 is nothing to release). The delegate
+            // calls it rather than pointing at it: a delegate onto the native call itself allocated on its first use.
+            RL.UnloadTexture(default);
+        }
+
+        _unload = unload ?? (static t => RL.UnloadTexture(t));
         // Made once: a lambda handed over per trim would allocate in frames that should allocate nothing.
         _evict = Evict;
     }

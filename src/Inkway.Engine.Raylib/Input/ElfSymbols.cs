@@ -10,6 +10,7 @@ namespace Inkway.Engine.Raylib.Input;
 internal static class ElfSymbols
 {
     private const int SymbolTableType = 2;
+    private const int ObjectType = 1;
     private const int FunctionType = 2;
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
@@ -18,10 +19,17 @@ internal static class ElfSymbols
     private const long MaxBytes = 64L * 1024 * 1024;
 
     /// <summary>The offsets (from the library's load address) of those of <paramref name="names"/> that are functions in it.</summary>
-    public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names)
+    public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names) =>
+        Find(path, names, FunctionType).ToDictionary(p => p.Key, p => p.Value.Offset, StringComparer.Ordinal);
+
+    /// <summary>The offsets and sizes in bytes of those of <paramref name="names"/> that are data objects in it (its own variables).</summary>
+    public static Dictionary<string, (ulong Offset, ulong Size)> FindObjects(string path, IReadOnlyCollection<string> names) =>
+        Find(path, names, ObjectType);
+
+    private static Dictionary<string, (ulong Offset, ulong Size)> Find(string path, IReadOnlyCollection<string> names, int type)
     {
         ArgumentNullException.ThrowIfNull(names);
-        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var found = new Dictionary<string, (ulong Offset, ulong Size)>(StringComparer.Ordinal);
         var info = new FileInfo(path);
         if (!info.Exists || info.Length > MaxBytes || info.Length < 64)
         {
@@ -62,7 +70,7 @@ internal static class ElfSymbols
             for (var at = 0; at + SymbolSize <= symbols.Length; at += SymbolSize)
             {
                 var symbol = symbols.Slice(at, SymbolSize);
-                if ((symbol[4] & 0xF) != FunctionType)
+                if ((symbol[4] & 0xF) != type)
                 {
                     continue;
                 }
@@ -78,7 +86,7 @@ internal static class ElfSymbols
                 var name = Encoding.ASCII.GetString(end < 0 ? rest : rest[..end]);
                 if (names.Contains(name))
                 {
-                    found[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                    found[name] = (BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]), BinaryPrimitives.ReadUInt64LittleEndian(symbol[16..]));
                 }
             }
         }

@@ -57,7 +57,7 @@ internal static unsafe class GlfwPointerTap
         {
             var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
             var exported = NativeLibrary.GetExport(library, "GetWindowHandle");
-            if (!Native.TryLocate(exported, out var path, out var loadedAt))
+            if (!LoadedLibrary.TryLocate(exported, out var path, out var loadedAt))
             {
                 return Decline("the native window library's file could not be found");
             }
@@ -163,35 +163,5 @@ internal static unsafe class GlfwPointerTap
         }
 
         s_events[s_count++] = new PointerEvent(kind, s_cursor, s_clock?.Elapsed.TotalSeconds ?? 0);
-    }
-
-    private static class Native
-    {
-        [StructLayout(LayoutKind.Sequential)]
-        private struct DlInfo
-        {
-            public nint FileName;
-            public nint FileBase;
-            public nint SymbolName;
-            public nint SymbolAddress;
-        }
-
-        public static bool TryLocate(nint address, out string path, out nint loadedAt)
-        {
-            path = string.Empty;
-            loadedAt = 0;
-            DlInfo info;
-            if (dladdr(address, &info) == 0 || info.FileName == 0)
-            {
-                return false;
-            }
-
-            path = Marshal.PtrToStringUTF8(info.FileName) ?? string.Empty;
-            loadedAt = info.FileBase;
-            return path.Length > 0 && File.Exists(path);
-        }
-
-        [DllImport("libc.so.6", EntryPoint = "dladdr")]
-        private static extern int dladdr(nint address, DlInfo* info);
     }
 }

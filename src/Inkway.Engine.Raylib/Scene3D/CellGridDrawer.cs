@@ -18,7 +18,7 @@ internal sealed class CellGridDrawer : IDisposable
     private LightRig _light = LightRig.Default;
     private int _frame;
 
-    public CellGridDrawer(Func<MeshData, IChunkPart>? upload = null) => _upload = upload ?? (static d => new GpuMesh(d));
+    public CellGridDrawer(Func<MeshData, IChunkPart>? upload = null) => _upload = upload ?? GpuMesh.Growable;
 
     /// <summary>Block meshes rebuilt since the drawer was made (for diagnostics and tests).</summary>
     public int Rebuilds { get; private set; }
@@ -37,7 +37,7 @@ internal sealed class CellGridDrawer : IDisposable
             if (!_built.TryGetValue(grid, out var built) || built.ShapeVersion != grid.ShapeVersion)
             {
                 built?.Release(this);
-                built = new Built(grid);
+                built = new Built(grid, _upload);
                 _built[grid] = built;
             }
 
@@ -89,7 +89,7 @@ internal sealed class CellGridDrawer : IDisposable
                 albedo.Color = Rgba.From(layer.Tint).ToRaylib();
                 foreach (var part in built.Parts[l])
                 {
-                    if (part is not null)
+                    if (part is { VertexCount: > 0 })
                     {
                         part.Draw(material, at);
                     }
@@ -136,7 +136,7 @@ internal sealed class CellGridDrawer : IDisposable
                     {
                         Replace(parts, b, _builder.Build(grid, bx, by, (byte)l, layer.Depth, colour, _light));
                     }
-                    else if (parts[b] is not null)
+                    else if (parts[b] is { VertexCount: > 0 })
                     {
                         Replace(parts, b, null);
                     }
@@ -145,14 +145,16 @@ internal sealed class CellGridDrawer : IDisposable
         }
     }
 
+    // A block's part is refilled in place, never made anew: the trail grows a block at a time every few frames.
     private void Replace(IChunkPart?[] parts, int block, MeshData? data)
     {
         Rebuilds++;
         if (parts[block] is { } old)
         {
             Vertices -= old.VertexCount;
-            old.Dispose();
-            parts[block] = null;
+            old.Refill(data ?? MeshData.Empty);
+            Vertices += old.VertexCount;
+            return;
         }
 
         if (data is { VertexCount: > 0 })
@@ -174,7 +176,9 @@ internal sealed class CellGridDrawer : IDisposable
 
     private sealed class Built
     {
-        public Built(CellGridRenderer grid)
+        // Every block of every drawn layer gets its (empty) part now, as the board is built: a trail reaching a block
+        // for the first time in the middle of play then fills a part that is there instead of making one.
+        public Built(CellGridRenderer grid, Func<MeshData, IChunkPart> upload)
         {
             ShapeVersion = grid.ShapeVersion;
             var blocks = grid.BlocksX * grid.BlocksY;
@@ -183,6 +187,13 @@ internal sealed class CellGridDrawer : IDisposable
                 Parts[l] = new IChunkPart?[blocks];
                 BlockVersions[l] = new int[blocks];
                 Array.Fill(BlockVersions[l], -1);
+                if (l > 0)
+                {
+                    for (var b = 0; b < blocks; b++)
+                    {
+                        Parts[l][b] = upload(MeshData.Empty);
+                    }
+                }
             }
         }
 

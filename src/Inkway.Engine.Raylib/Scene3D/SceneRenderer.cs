@@ -47,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public StaticBatcher Batcher => _batcher;
 
+    /// <summary>Vertices in all cell grid meshes (for diagnostics).</summary>
+    public int GridVertices => _grids.Vertices;
+
     /// <summary>Time the last frame spent bringing chunk and grid meshes up to date (building and uploading them).</summary>
     public double SyncMilliseconds { get; private set; }
 
@@ -70,13 +73,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SyncMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(syncStart).TotalMilliseconds;
         var view = ViewOf(camera);
         view.Begin();
+        // Nearest first: the paint stands above the board, so the board's squares under a big capture fail the depth
+        // test before they are shaded instead of being shaded and then painted over.
+        _grids.Draw(_batcher.Grids, _chunkMaterial);
         _batcher.Draw(_chunkMaterial);
         DrawFlat();
-        _grids.Draw(_batcher.Grids, _chunkMaterial);
         var toLight = Flip(rig.ToLight);
         var forward = camera.Transform.Forward;
         var eye = camera.Transform.Position;
         _transparent.Clear();
+        _transparent.EnsureCapacity(_batcher.Dynamic.Capacity);
         foreach (var r in _batcher.Dynamic)
         {
             var m = r.SharedMaterial;

@@ -30,6 +30,11 @@ internal sealed class StaticBatcher : IDisposable
     private readonly HashSet<FlatBatch> _dirtyFlat = [];
     private readonly List<MeshRenderer> _dynamic = [];
     private readonly List<CellGridRenderer> _grids = [];
+
+    // Kept across resyncs: renderers come and go in play (an effect switched on and off), and an entry made anew
+    // each time would allocate in frames that should allocate nothing.
+    private readonly List<MeshRenderer> _gone = [];
+    private readonly Stack<Entry> _spareEntries = new();
     private int _listVersion = -1;
     private int _generation;
     private int _frame;
@@ -40,7 +45,8 @@ internal sealed class StaticBatcher : IDisposable
     public StaticBatcher(Func<MeshData, IChunkPart>? upload = null) => _upload = upload ?? (static d => new GpuMesh(d));
 
     /// <summary>Renderers to draw one by one this frame (not baked into a chunk).</summary>
-    public IReadOnlyList<MeshRenderer> Dynamic => _dynamic;
+    /// <remarks>The list itself, not an interface over it: a foreach over an interface boxes its enumerator, an allocation every frame.</remarks>
+    public List<MeshRenderer> Dynamic => _dynamic;
 
     public int ChunkCount => _chunks.Count;
 
@@ -141,6 +147,7 @@ internal sealed class StaticBatcher : IDisposable
 
         Array.Clear(_slots);
         _slotCount = span.Length;
+        _dynamic.EnsureCapacity(span.Length);
         _grids.Clear();
         for (var i = 0; i < span.Length; i++)
         {
@@ -156,7 +163,7 @@ internal sealed class StaticBatcher : IDisposable
 
             if (!_entries.TryGetValue(r, out var e))
             {
-                e = new Entry(r);
+                e = _spareEntries.TryPop(out var spare) ? spare.Reset(r) : new Entry(r);
                 _entries[r] = e;
             }
 
@@ -164,23 +171,27 @@ internal sealed class StaticBatcher : IDisposable
             _slots[i] = Slot.Of(e);
         }
 
-        List<MeshRenderer>? gone = null;
+        // Room for every entry to go, made here while entries are being added, not in a later frame where many go at once.
+        _gone.EnsureCapacity(_entries.Count);
+        _spareEntries.EnsureCapacity(_entries.Count);
         foreach (var (r, e) in _entries)
         {
             if (e.Generation != _generation)
             {
                 Leave(e);
-                (gone ??= []).Add(r);
+                _gone.Add(r);
             }
         }
 
-        if (gone is not null)
+        foreach (var r in _gone)
         {
-            foreach (var r in gone)
+            if (_entries.Remove(r, out var e))
             {
-                _entries.Remove(r);
+                _spareEntries.Push(e.Reset(null));
             }
         }
+
+        _gone.Clear();
     }
 
     private void Poll(Entry e)
@@ -342,6 +353,7 @@ internal sealed class StaticBatcher : IDisposable
 
         _flat.Clear();
         _entries.Clear();
+        _spareEntries.Clear();
         _slots = [];
         _slotCount = 0;
     }
@@ -377,7 +389,7 @@ internal sealed class StaticBatcher : IDisposable
 
     private sealed class Entry(MeshRenderer renderer)
     {
-        public MeshRenderer Renderer { get; } = renderer;
+        public MeshRenderer Renderer { get; private set; } = renderer;
         public bool Known;
         public bool Restless;
         public int LastMoveFrame = int.MinValue / 2;
@@ -388,6 +400,23 @@ internal sealed class StaticBatcher : IDisposable
         public EngineMaterial? Material;
         public Chunk? Chunk;
         public FlatBatch? Flat;
+
+        /// <summary>The entry as new, for <paramref name="renderer"/> (null while it waits to be reused).</summary>
+        public Entry Reset(MeshRenderer? renderer)
+        {
+            Renderer = renderer!;
+            Known = false;
+            Restless = false;
+            LastMoveFrame = int.MinValue / 2;
+            Generation = 0;
+            TransformVersion = 0;
+            RendererVersion = 0;
+            MaterialVersion = 0;
+            Material = null;
+            Chunk = null;
+            Flat = null;
+            return this;
+        }
     }
 
     private sealed class Chunk((int, int) key)

@@ -73,11 +73,6 @@ internal sealed class GameWindow : IDisposable
         var window = new GameWindow(options, new WindowState { Width = w, Height = h }, options.WindowSize is null && options.DataFolder is not null);
         window._open = true;
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps is { } fps)
-        {
-            RL.SetTargetFPS(fps);
-        }
-
         RL.SetWindowMinSize(MinWidth, MinHeight);
         var icon = WindowIcon.Create();
         RL.SetWindowIcon(icon);

@@ -123,6 +123,9 @@ public sealed class InputState
     /// <summary>True when nothing at all was pressed or moved this frame.</summary>
     public bool IsIdle => _frameEvents.Count == 0 && _pressedFrame.Count == 0 && _padPressedFrame.Count == 0;
 
+    /// <summary>True when input fed for the coming frame holds something: an event, a key or button press, a held pointer.</summary>
+    public bool HasIncoming => _incoming.Count > 0 || _pressedIncoming.Count > 0 || _padPressedIncoming.Count > 0 || _pointerHeldIncoming;
+
     internal void BeginFrameRead(double frameTime)
     {
         _frameEvents.Clear();

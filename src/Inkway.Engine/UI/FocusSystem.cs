@@ -34,6 +34,19 @@ public sealed class FocusSystem : WorldSystem
     /// <summary>True while the focus frame shows (the last input came from keys or a pad).</summary>
     public bool ShowsFocus { get; private set; }
 
+    /// <summary>
+    /// True when the topmost screen with buttons in reach is not a play screen (one whose focus comes only on
+    /// request): a pop-up or a menu is waiting for the player. The window host draws less often while it waits.
+    /// </summary>
+    public bool AwaitsPlayer
+    {
+        get
+        {
+            CollectReachable();
+            return _reachable.Count > 0 && FocusScope.Of(_reachable[0]) is not { FocusOnRequest: true };
+        }
+    }
+
     /// <summary>The frame around the focused button while it shows.</summary>
     public GameObject? FocusFrame => _ring.Shown;
 

@@ -30,6 +30,7 @@ public static class CommandLineParser
         new("--platform", "NAME", "which phone platform to act as: android (default), ios or desktop", static (o, v) => o.Platform = OneOf("--platform", v, Platforms)),
         new("--level", "N", "start at level N (the stored level number becomes N)", static (o, v) => o.Level = PositiveInt("--level", v, 1_000_000)),
         new("--fps", "N", "run at most N frames per second instead of following the display (with --frames each frame counts 1/N s)", static (o, v) => o.Fps = PositiveInt("--fps", v, 1000)),
+        new("--uncapped", null, "draw frames as fast as the machine allows (no vsync, no frame cap); --fps still caps", static (o, _) => o.Uncapped = true),
         new("--autoplay", null, "let a bot play through the real input path", static (o, _) => o.Autoplay = true),
         new("--lang", "CODE", "show the game in language CODE for this run: " + Language.CodeList + " (default: the settings' choice, else the system's language)", static (o, v) => o.Language = Language.Find(v)?.Code ?? throw new CommandLineException($"--lang takes one of {Language.CodeList}, not '{v}'")),
         new("--ads", "MODE", "how the simulated ad networks behave: normal, always-fill, no-fill or off (default: simulation.mode in content/Config/ads.json)", static (o, v) => o.Ads = OneOf("--ads", v, AdModes)),

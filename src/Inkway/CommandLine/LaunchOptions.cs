@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool ReportAudio { get; set; }
     public int? Level { get; set; }
     public int? Fps { get; set; }
+
+    public bool Uncapped { get; set; }
     public bool Autoplay { get; set; }
     /// <summary>The simulated networks' mode; null keeps the one in the ad settings file.</summary>
     public string? Ads { get; set; }

@@ -73,11 +73,12 @@ public sealed class CellGridTests : IDisposable
     [Fact]
     public void The_drawer_rebuilds_only_the_layers_present_in_the_blocks_that_changed_and_nothing_for_a_moving_layer()
     {
-        var parts = new List<int>();
+        var parts = new List<CountingPart>();
         using var drawer = new CellGridDrawer(d =>
         {
-            parts.Add(d.VertexCount);
-            return new CountingPart(d.VertexCount);
+            var part = new CountingPart(d.VertexCount);
+            parts.Add(part);
+            return part;
         });
         var grids = new List<CellGridRenderer> { _grid };
         _grid.Layer(1).Material = new Material("trail", new Color(0.6f, 0.9f, 0.9f));
@@ -96,7 +97,7 @@ public sealed class CellGridTests : IDisposable
 
         // The trail row crosses four blocks; no other block or layer has anything to build.
         Assert.Equal(4, Sync());
-        Assert.Equal(4, parts.Count);
+        Assert.Equal(4, parts.Count(p => p.VertexCount > 0));
         Assert.Equal(0, Sync());
 
         _grid.Layer(1).Z = -0.8f;
@@ -120,7 +121,9 @@ public sealed class CellGridTests : IDisposable
 
     private sealed class CountingPart(int vertices) : IChunkPart
     {
-        public int VertexCount { get; } = vertices;
+        public int VertexCount { get; private set; } = vertices;
+
+        public void Refill(MeshData data) => VertexCount = data.VertexCount;
 
         public void Draw(Raylib_cs.Material material)
         {

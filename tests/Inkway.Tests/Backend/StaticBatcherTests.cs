@@ -244,6 +244,8 @@ public sealed class StaticBatcherTests : IDisposable
         {
         }
 
+        public void Refill(MeshData data) => throw new InvalidOperationException("chunks and flat batches make their parts anew");
+
         public void Dispose() => Disposed = true;
     }
 }

@@ -48,6 +48,7 @@ public sealed partial class GameManager
         var grid = Grid ?? throw new InvalidOperationException("the board has no root node (Grid)");
         var d = LevelModel.Dimensions;
         CellDict.Clear();
+        CaptureWarmUp.Ensure();
         Capture = new CaptureBoard(Math.Max(1, d.x), Math.Max(1, d.y));
         var wallTemplate = Require(BoardTemplates.WallActor);
         foreach (var wall in LevelModel.WallModels)
