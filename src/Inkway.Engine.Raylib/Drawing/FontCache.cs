@@ -60,6 +60,30 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes in the codepoints of <paramref name="text"/> ahead of drawing. The renderer hands over every text of a
+    /// frame before it draws the first, so an atlas that has to be baked again for new glyphs is baked before any
+    /// text of that frame was queued with the old one.
+    /// </summary>
+    public void Learn(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= 32 && _codepoints.Add(rune.Value))
+            {
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            // New glyphs: every atlas is stale and is baked again on next use.
+            UnloadAll();
+        }
+    }
+
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="pixelSize"/> render pixels.</summary>
     public Font Get(float pixelSize, string text)
     {
@@ -79,6 +103,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         font = Bake(bake);
         if (_fonts.Count >= MaxFonts && _bakeOrder.TryDequeue(out var oldest) && _fonts.Remove(oldest, out var old))
         {
+            Flush();
             Unload(old);
         }
 
@@ -111,24 +136,6 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     /// <summary>raylib's built-in font needs a pixel between glyphs; a TrueType face brings its own advances.</summary>
     public static float Spacing(Font font, float size) => font.Texture.Id == RL.GetFontDefault().Texture.Id ? size / 10f : 0f;
-
-    private void Learn(string text)
-    {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value >= 32 && _codepoints.Add(rune.Value))
-            {
-                added = true;
-            }
-        }
-
-        if (added)
-        {
-            // New glyphs: every atlas is stale and is baked again on next use.
-            UnloadAll();
-        }
-    }
 
     private unsafe Font Bake(int size)
     {
@@ -220,6 +227,12 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     private void UnloadAll()
     {
+        if (_fonts.Count == 0)
+        {
+            return;
+        }
+
+        Flush();
         foreach (var f in _fonts.Values)
         {
             Unload(f);
@@ -227,6 +240,19 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
         _fonts.Clear();
         _bakeOrder.Clear();
+    }
+
+    /// <summary>
+    /// Draws what is queued before an atlas goes: queued glyphs name the texture by its id, and the driver hands a
+    /// freed id to the next texture made, so a batch drawn after the swap would sample the new atlas with the old
+    /// atlas's glyph places (solid blocks and noise where the text should be).
+    /// </summary>
+    private static void Flush()
+    {
+        if (RL.IsWindowReady())
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     private static void Unload(Font font)
