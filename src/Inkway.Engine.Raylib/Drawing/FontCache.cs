@@ -22,6 +22,10 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     private const double Step = 1.1;
     private const int MaxFonts = 16;
     private const int Padding = 4;
+    private const int BoldWeight = 600;
+
+    /// <summary>How far a light face's strokes are spread each way, as a share of the size.</summary>
+    private const float EmboldenShare = 0.035f;
 
     private readonly byte[][] _files = [];
     private readonly FontChain? _chain;
@@ -170,6 +174,16 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
                 glyphs[i].OffsetY += shift;
             }
 
+            // Every text is set bold; a face that has no bold weight is thickened to match the others.
+            if (chain.Faces[face].Weight < BoldWeight)
+            {
+                var radius = size * EmboldenShare;
+                for (var i = 0; i < mine.Length; i++)
+                {
+                    Embolden(ref glyphs[i], radius);
+                }
+            }
+
             parts.Add(((nint)glyphs, mine.Length));
             total += mine.Length;
         }
@@ -212,6 +226,65 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         font.Texture = tex;
         return font;
+    }
+
+    /// <summary>
+    /// Spreads a glyph's ink <paramref name="radius"/> pixels each way (a round pen over the outline, its rim
+    /// antialiased, so small sizes thicken a little and large ones more), into a bitmap as much larger, so the stroke
+    /// weight matches the bold faces; the advance stays the face's own.
+    /// </summary>
+    private static unsafe void Embolden(ref GlyphInfo glyph, float radius)
+    {
+        var image = glyph.Image;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            return;
+        }
+
+        var pad = (int)MathF.Ceiling(radius + 0.5f);
+        int w = image.Width, h = image.Height, nw = w + (2 * pad), nh = h + (2 * pad);
+        var pen = new float[((2 * pad) + 1) * ((2 * pad) + 1)];
+        for (var dy = -pad; dy <= pad; dy++)
+        {
+            for (var dx = -pad; dx <= pad; dx++)
+            {
+                pen[((dy + pad) * ((2 * pad) + 1)) + dx + pad] = Math.Clamp(radius + 0.5f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+            }
+        }
+
+        var source = (byte*)image.Data;
+        var target = (byte*)RL.MemAlloc((uint)(nw * nh));
+        for (var y = 0; y < nh; y++)
+        {
+            for (var x = 0; x < nw; x++)
+            {
+                var ink = 0f;
+                for (var dy = -pad; dy <= pad; dy++)
+                {
+                    var sy = y - pad + dy;
+                    if (sy < 0 || sy >= h)
+                    {
+                        continue;
+                    }
+
+                    for (var dx = -pad; dx <= pad; dx++)
+                    {
+                        var sx = x - pad + dx;
+                        if (sx >= 0 && sx < w)
+                        {
+                            ink = MathF.Max(ink, source[(sy * w) + sx] * pen[((dy + pad) * ((2 * pad) + 1)) + dx + pad]);
+                        }
+                    }
+                }
+
+                target[(y * nw) + x] = (byte)MathF.Round(ink);
+            }
+        }
+
+        RL.MemFree(image.Data);
+        glyph.Image = new Raylib_cs.Image { Data = target, Width = nw, Height = nh, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        glyph.OffsetX -= pad;
+        glyph.OffsetY -= pad;
     }
 
     private Font Fallback()

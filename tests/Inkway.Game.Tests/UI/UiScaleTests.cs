@@ -5,6 +5,7 @@ using Inkway.Engine.UI.Fonts;
 using Inkway.Game.Locale;
 using Inkway.Game.Tests.Feel;
 using Inkway.Game.UI;
+using Inkway.Game.UI.Keys;
 using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Settings;
 using Inkway.Game.UI.Shop;
@@ -110,6 +111,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
             ("success", manager.SuccScreenTemplate, manager.Popup),
             ("skin reward", manager.SkinRewardTemplate, manager.Popup),
             ("settings", manager.SettingScreenTemplate, manager.Top),
+            ("keys", KeysLayout.Template, manager.Top),
         })
         {
             var popup = template!.Instantiate(layer);
@@ -131,6 +133,53 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         Assert.True(textRight <= coinsRect.XMin && textLeft >= closeRect.XMax, $"shop title {textLeft:0}..{textRight:0} runs under the close button ..{closeRect.XMax:0} or the coins {coinsRect.XMin:0}..");
 
         failures.ForEach(output.WriteLine);
+        Assert.Empty(failures);
+    }
+
+    public static TheoryData<string, string> MenuCards => new()
+    {
+        { "settings", "en" }, { "settings", "de" }, { "settings", "ru" }, { "keys", "en" }, { "keys", "de" }, { "keys", "ja" },
+    };
+
+    /// <summary>
+    /// Each step up makes every label of the menu cards drawn larger on the smallest window, by at least half the step:
+    /// the cards' rows grow and their labels wrap instead of being shrunk back into the same room.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MenuCards))]
+    public void Every_label_of_a_menu_card_is_drawn_larger_at_each_larger_text_size(string card, string code)
+    {
+        var drawn = new List<Dictionary<string, float>>();
+        foreach (var percent in UiScaleSetting.Steps)
+        {
+            using var world = new UiWorld(screenWidth: 360, screenHeight: 640, language: Language.Find(code), uiScalePercent: percent);
+            world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+            var manager = world.Manager;
+            var screen = (card == "keys" ? KeysLayout.Template : manager.SettingScreenTemplate!).Instantiate(manager.Top);
+            world.Host.Step(90);
+            var canvas = MainCanvas;
+            // Screen pixels per font unit as drawn: the fitted size in canvas units times the canvas's pixels per unit.
+            drawn.Add(screen.GetComponentsInChildren<Text>()
+                .Where(t => t.Content.Length > 1 && t.Transform.Parent?.GameObject.Name is "Card" or "Title")
+                .ToDictionary(t => Path(t.GameObject), t => t.Fitted.FontSize * canvas.ScaleFactor));
+        }
+
+        var failures = new List<string>();
+        for (var step = 1; step < drawn.Count; step++)
+        {
+            var need = 1f + ((UiScaleSetting.Steps[step] - UiScaleSetting.Steps[step - 1]) / (2f * UiScaleSetting.Steps[step - 1]));
+            foreach (var (label, size) in drawn[step])
+            {
+                var before = drawn[step - 1][label];
+                output.WriteLine($"{label} at {UiScaleSetting.Steps[step]} %: {size:0.0} px, {size / before:P0} of the size before");
+                if (size < before * need)
+                {
+                    failures.Add($"{card} ({code}) {label}: {before:0.0} px at {UiScaleSetting.Steps[step - 1]} %, {size:0.0} px at {UiScaleSetting.Steps[step]} %");
+                }
+            }
+        }
+
+        Assert.NotEmpty(drawn[0]);
         Assert.Empty(failures);
     }
 
