@@ -40,7 +40,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
                 seen.Add((first.Host.World.Store.GetInt("UiScale", -1), canvas.UiScale, button.GameObject.GetComponentInChildren<Text>()!.Content));
             }
 
-            Assert.Equal([(125, 1.25f, "125 %"), (150, 1.5f, "150 %"), (100, 1f, "100 %"), (125, 1.25f, "125 %")], seen);
+            Assert.Equal([(125, 1.25f, "125%"), (150, 1.5f, "150%"), (100, 1f, "100%"), (125, 1.25f, "125%")], seen);
             Assert.Equal(0, first.Host.World.Store.GetInt("ReducedMotion", -1));
             stored = first.Host.World.Store.GetInt("UiScale", -1);
         }
@@ -134,6 +134,25 @@ public sealed class UiScaleTests(ITestOutputHelper output)
 
         failures.ForEach(output.WriteLine);
         Assert.Empty(failures);
+    }
+
+    /// <summary>The size in force is written as the language writes a percentage, also after a language change on the open card.</summary>
+    [Fact]
+    public void The_size_shown_is_written_as_each_language_writes_a_percentage()
+    {
+        using var world = new UiWorld(language: Language.Find("en"), uiScalePercent: 125);
+        var settings = world.Manager.SettingScreenTemplate!.Instantiate(world.Manager.Top);
+        world.Host.Step();
+        var value = settings.GetComponentsInChildren<Button>().Single(b => b.Name == "UiScaleButton").GameObject.GetComponentInChildren<Text>()!;
+        var shown = new List<string> { value.Content };
+        foreach (var code in new[] { "tr", "fr", "de", "ja" })
+        {
+            Texts.Choose(Language.Find(code)!);
+            world.Host.Step();
+            shown.Add(value.Content);
+        }
+
+        Assert.Equal(["125%", "%125", "125\u00a0%", "125\u00a0%", "125%"], shown);
     }
 
     public static TheoryData<string, string> MenuCards => new()
