@@ -15,7 +15,8 @@ public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposa
 {
     // Level 20 after 300 frames of autoplay with seed 3: territory on the left, walls standing in it and beside it,
     // the car at the top edge on the square of trail it has just left, an enemy to its right. The places are lit top
-    // faces (or the lit side of the enemy's body), clear of edges, the skull and the car's roof.
+    // faces, the walls' side faces toward the camera, the lit side of the enemy's body and the car's two largest faces
+    // (its body and its roof), clear of edges and the skull.
     private static readonly (string Name, int X, int Y)[] Places =
     [
         ("ground", 360, 700),
@@ -23,9 +24,12 @@ public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposa
         ("territory", 150, 200),
         ("wall", 185, 295),
         ("wall", 325, 300),
+        ("wall", 187, 325),
+        ("wall", 325, 332),
         ("trail", 274, 239),
         ("enemy", 392, 265),
         ("car", 282, 227),
+        ("car roof", 283, 213),
     ];
 
     private readonly WindowRunner _runner = new();

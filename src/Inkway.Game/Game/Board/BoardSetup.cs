@@ -37,7 +37,7 @@ public static class BoardSetup
         board.ApplyPalette(BoardPalette.For(colourAssist));
         var controllerObject = new GameObject("PlayerController", root.Transform);
         var controller = controllerObject.AddComponent<PlayerController>();
-        controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel);
+        controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel, board.CarMaterial);
         controller.Board = board;
         board.PlayerController = controller;
         return board;
