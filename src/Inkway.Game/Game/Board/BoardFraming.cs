@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.UI;
+using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Settings;
 
@@ -136,7 +137,9 @@ public sealed class BoardFraming
         var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * uiScale;
         var top = 1f - (2f * FrameTop * scale / pixelHeight);
         var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
-        var side = 1f - (2f * FrameSide * scale / pixelWidth);
+        // In a wide window the board keeps to the play area, with the screens' controls round it.
+        var column = PlayColumn.Width(new Vector2(pixelWidth, pixelHeight) / scale) * scale;
+        var side = (column - (2f * FrameSide * scale)) / pixelWidth;
         if (!(top - bottom > 0.2f) || !(side > 0.2f))
         {
             return (-0.95f, 0.95f, -0.95f, 0.95f);

@@ -32,7 +32,8 @@ public static class GameScreenLayout
     public static GameScreen Build(Transform parent, out CoinUI coins)
     {
         var root = UiKit.Node(nameof(GameScreen), parent);
-        UiKit.Fill(root);
+        // In a wide window the controls stand round the board, in the play area, not at the window's corners.
+        PlayColumn.On(root);
 
         var pill = UiKit.Panel(root.Transform, "LevelPill", UiKit.Cream, 48f);
         pill.RaycastTarget = false;
