@@ -55,7 +55,7 @@ public sealed class CardStack : Component
         }
 
         var room = Fit.GameObject.RectTransform.Size;
-        if (room == _laidOutFor && SameLabels())
+        if (!(room.X > 0f && room.Y > 0f) || (room == _laidOutFor && SameLabels()))
         {
             return;
         }
@@ -70,7 +70,7 @@ public sealed class CardStack : Component
         var width = MathF.Min(DesignWidth, room.X * CardFit.Share);
         var parts = Math.Clamp(width / DesignWidth, SmallestPart, 1f);
         var heights = new float[_entries.Count];
-        float content = TopPad + BottomPad, gaps = 0f;
+        float content = (TopPad + BottomPad) * parts, gaps = 0f;
         for (var i = 0; i < _entries.Count; i++)
         {
             heights[i] = Across(_entries[i], width, parts);
@@ -84,7 +84,7 @@ public sealed class CardStack : Component
         var card = Transform as RectTransform ?? GameObject.RectTransform;
         card.SizeDelta = new Vector2(width, height);
 
-        var top = (height / 2f) - TopPad;
+        var top = (height / 2f) - (TopPad * parts);
         for (var i = 0; i < _entries.Count; i++)
         {
             top -= _entries[i].Gap * gapShare;
@@ -145,8 +145,9 @@ public sealed class CardStack : Component
         var label = e.Label!;
         var lineHeight = ApproximateTextMeasurer.LineHeightEm * label.FontSize;
         var labelRect = label.RectTransform;
-        // Room for two lines: the fitter wraps a long label before it shrinks it.
-        labelRect.SizeDelta = new Vector2(MathF.Max(1f, right - left), 2f * lineHeight);
+        // Room for two lines, and a little more, so that a card shrunk a few per cent to fit still wraps a long
+        // label before it shrinks it.
+        labelRect.SizeDelta = new Vector2(MathF.Max(1f, right - left), 2.3f * lineHeight);
         labelRect.AnchoredPosition = labelRect.AnchoredPosition with { X = (left + right) / 2f };
         var lines = label.Fitted.Lines.Count;
         return MathF.Max(tallest, (lines * lineHeight * label.Fitted.FontSize / label.FontSize) + 8f);

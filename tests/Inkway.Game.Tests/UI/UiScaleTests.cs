@@ -1,3 +1,4 @@
+using Inkway.Engine.Input;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
@@ -153,6 +154,41 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         }
 
         Assert.Equal(["125%", "%125", "125\u00a0%", "125\u00a0%", "125%"], shown);
+    }
+
+    /// <summary>
+    /// The menu cards open with the focus on their first row and the Down key walks the rows in order at every text
+    /// size: the rows stand where they belong from the first frame the focus looks at them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Percents))]
+    public void The_menu_cards_open_focused_on_their_first_row_and_down_walks_the_rows(int percent)
+    {
+        using var world = new UiWorld(screenWidth: 360, screenHeight: 640, uiScalePercent: percent);
+        world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+        var focus = world.Host.World.GetSystem<FocusSystem>();
+        foreach (var (template, rows) in new[]
+        {
+            (world.Manager.SettingScreenTemplate!, new[] { "SoundSwitch", "VibrationSwitch", "ColourAssistSwitch", "ReducedMotionSwitch", "UiScaleButton", "BtnKeys" }),
+            (KeysLayout.Template, new[] { "BtnUp0", "BtnDown0", "BtnLeft0", "BtnRight0", "BtnStop0", "BtnPause0", "BtnConfirm0" }),
+        })
+        {
+            var screen = template.Instantiate(world.Manager.Top);
+            world.Host.Step();
+            var walked = new List<string?>();
+            foreach (var _ in rows)
+            {
+                walked.Add(focus.Focused?.Name);
+                world.Host.World.Input.SetKey(Key.Down, true);
+                world.Host.Step();
+                world.Host.World.Input.SetKey(Key.Down, false);
+                world.Host.Step();
+            }
+
+            Assert.Equal(rows, walked);
+            GameObject.Destroy(screen);
+            world.Host.Step();
+        }
     }
 
     public static TheoryData<string, string> MenuCards => new()

@@ -63,6 +63,8 @@ public static class KeysLayout
         UiKit.Button(reset, MenuPalette.Sky, 40f, screen.Reset);
         UiKit.Label(UiKit.Node("Caption", reset.Transform, Centre, Vector2.Zero, new Vector2(260f, 64f)), string.Empty, 36f, Color.White).Bind(TextKeys.KeysReset);
         stack.Line(reset.RectTransform, 84f, 20f);
+        // Laid out before the first frame: the focus picks its button by where the buttons stand.
+        stack.Layout();
         return root;
     }
 }

@@ -53,6 +53,8 @@ public static class SettingLayout
         screen.UiScaleLabel = ScaleRow(stack, screen.OnClickUiScaleButton);
         KeysRow(stack, screen.OnClickKeysButton);
         LanguagePicker.Build(stack);
+        // Laid out before the first frame: the focus picks its button by where the buttons stand.
+        stack.Layout();
         return root;
     }
 
