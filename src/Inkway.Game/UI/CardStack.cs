@@ -39,7 +39,7 @@ public sealed class CardStack : Component
     /// <summary>A node centred across the card, <paramref name="height"/> tall, <paramref name="gap"/> below what comes before.</summary>
     public void Line(RectTransform node, float height, float gap) => _entries.Add(new Entry(gap, node, height, null, null, []));
 
-    /// <summary>A label across the card, clear of <paramref name="inset"/> at each side (a corner button), wrapping before it shrinks.</summary>
+    /// <summary>A label across the card, clear of <paramref name="inset"/> at its right (a corner button), wrapping before it shrinks.</summary>
     public void Line(Text label, float inset, float gap) => _entries.Add(new Entry(gap, null, inset, null, label, []));
 
     /// <summary>A row: an optional picture on the left, controls on the right (the last rightmost), and the label between them.</summary>
@@ -113,14 +113,14 @@ public sealed class CardStack : Component
 
         var margin = Margin * parts;
         var spacing = Spacing * parts;
+        var right = (width / 2f) - margin;
         if (e.Picture is null && e.Controls.Length == 0)
         {
-            // A label across: the entry's height holds its inset.
-            margin = e.Height * parts;
+            // A label across: the entry's height holds its right inset, kept whole, as the corner buttons keep their size.
+            right = (width / 2f) - MathF.Max(margin, e.Height);
             spacing = 0f;
         }
 
-        var right = (width / 2f) - margin;
         var tallest = 0f;
         for (var c = e.Controls.Length - 1; c >= 0; c--)
         {

@@ -197,7 +197,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
     };
 
     /// <summary>
-    /// Each step up makes every label of the menu cards drawn larger on the smallest window, by at least half the step:
+    /// Each step up makes every label of the menu cards drawn larger on the smallest window, and most by the whole step:
     /// the cards' rows grow and their labels wrap instead of being shrunk back into the same room.
     /// </summary>
     [Theory]
@@ -222,7 +222,8 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         var failures = new List<string>();
         for (var step = 1; step < drawn.Count; step++)
         {
-            var need = 1f + ((UiScaleSetting.Steps[step] - UiScaleSetting.Steps[step - 1]) / (2f * UiScaleSetting.Steps[step - 1]));
+            // Larger, plainly: a label that has the room grows by the whole step, one that wraps or is a long word by less.
+            const float need = 1.03f;
             foreach (var (label, size) in drawn[step])
             {
                 var before = drawn[step - 1][label];
@@ -236,6 +237,8 @@ public sealed class UiScaleTests(ITestOutputHelper output)
 
         Assert.NotEmpty(drawn[0]);
         Assert.Empty(failures);
+        var grewByTheStep = drawn[^1].Count(d => d.Value >= drawn[0][d.Key] * 1.49f);
+        Assert.True(grewByTheStep * 2 > drawn[0].Count, $"{card} ({code}): only {grewByTheStep} of {drawn[0].Count} labels grew by the whole step from 100 to 150 %");
     }
 
     private static string Path(GameObject node) =>

@@ -34,8 +34,9 @@ public static class KeysLayout
         stack.TopPad = 30f;
         stack.BottomPad = 36f;
         var title = UiKit.Label(UiKit.Node("Title", card.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.KeysTitle);
-        stack.Line(title, 96f, 0f);
-        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
+        stack.Line(title, 60f, 0f);
+        // A badge on the card's corner: the title row keeps nearly the card's whole width for long titles.
+        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-20f, -20f), new Vector2(72f, 72f));
         UiKit.Button(close, MenuPalette.Sky, 36f, screen.Close);
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
