@@ -25,7 +25,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     private const int BoldWeight = 600;
 
     /// <summary>How far a light face's strokes are spread each way, as a share of the size.</summary>
-    private const float EmboldenShare = 0.035f;
+    private const float EmboldenShare = 0.025f;
 
     private readonly byte[][] _files = [];
     private readonly FontChain? _chain;

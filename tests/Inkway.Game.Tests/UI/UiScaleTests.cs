@@ -153,7 +153,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
             shown.Add(value.Content);
         }
 
-        Assert.Equal(["125%", "%125", "125\u00a0%", "125\u00a0%", "125%"], shown);
+        Assert.Equal(["125%", "%125", "125 %", "125 %", "125%"], shown);
     }
 
     /// <summary>
