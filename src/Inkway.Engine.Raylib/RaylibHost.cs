@@ -115,9 +115,16 @@ public static class RaylibHost
             RL.ClearBackground(SceneRenderer.Background(world));
             scene.Draw(world);
             ui.Draw(world);
-            if (lastFrame && options.ScreenshotPath is not null)
+            if (options.ScreenshotPath is not null)
             {
-                Screenshot.Save(options.ScreenshotPath);
+                if (lastFrame)
+                {
+                    Screenshot.Save(options.ScreenshotPath);
+                }
+                else if (options.Frames is { } total && frames + 1 >= total - options.ScreenshotFrames)
+                {
+                    Screenshot.Save(Screenshot.Numbered(options.ScreenshotPath, frames + 1));
+                }
             }
 
             RL.EndDrawing();

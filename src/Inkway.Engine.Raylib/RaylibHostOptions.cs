@@ -31,6 +31,9 @@ public sealed class RaylibHostOptions
     /// <summary>PNG written from the framebuffer after the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>How many frames before the last are saved too, each beside <see cref="ScreenshotPath"/> with its frame number.</summary>
+    public int ScreenshotFrames { get; init; }
+
     /// <summary>File of timed pointer and key events fed into the engine's input (see <see cref="Input.InputScript"/>).</summary>
     public string? InputScriptPath { get; init; }
 

@@ -235,6 +235,7 @@ public static class GameLauncher
             ContentFolder = content,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrames = options.ScreenshotFrames ?? 0,
             InputScriptPath = options.InputScriptPath,
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,

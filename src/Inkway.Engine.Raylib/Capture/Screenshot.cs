@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -9,6 +10,10 @@ namespace Inkway.Engine.Raylib.Capture;
 /// </summary>
 internal static class Screenshot
 {
+    /// <summary>The picture of frame <paramref name="frame"/> (counted from 1) beside <paramref name="path"/>: shot.png becomes shot-0042.png.</summary>
+    public static string Numbered(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? string.Empty, string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(path)}-{frame:D4}{Path.GetExtension(path)}"));
+
     /// <summary>Call between drawing and the end of the frame (the back buffer is gone after the swap).</summary>
     public static unsafe void Save(string path)
     {

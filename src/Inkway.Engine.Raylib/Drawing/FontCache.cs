@@ -22,6 +22,10 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     private const double Step = 1.1;
     private const int MaxFonts = 16;
     private const int Padding = 4;
+    private const int BoldWeight = 600;
+
+    /// <summary>How far a light face's strokes are spread each way, as a share of the size.</summary>
+    private const float EmboldenShare = 0.025f;
 
     private readonly byte[][] _files = [];
     private readonly FontChain? _chain;
@@ -60,6 +64,30 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Takes in the codepoints of <paramref name="text"/> ahead of drawing. The renderer hands over every text of a
+    /// frame before it draws the first, so an atlas that has to be baked again for new glyphs is baked before any
+    /// text of that frame was queued with the old one.
+    /// </summary>
+    public void Learn(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= 32 && _codepoints.Add(rune.Value))
+            {
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            // New glyphs: every atlas is stale and is baked again on next use.
+            UnloadAll();
+        }
+    }
+
     /// <summary>The font to draw <paramref name="text"/> at <paramref name="pixelSize"/> render pixels.</summary>
     public Font Get(float pixelSize, string text)
     {
@@ -79,6 +107,7 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         font = Bake(bake);
         if (_fonts.Count >= MaxFonts && _bakeOrder.TryDequeue(out var oldest) && _fonts.Remove(oldest, out var old))
         {
+            Flush();
             Unload(old);
         }
 
@@ -112,24 +141,6 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
     /// <summary>raylib's built-in font needs a pixel between glyphs; a TrueType face brings its own advances.</summary>
     public static float Spacing(Font font, float size) => font.Texture.Id == RL.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private void Learn(string text)
-    {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value >= 32 && _codepoints.Add(rune.Value))
-            {
-                added = true;
-            }
-        }
-
-        if (added)
-        {
-            // New glyphs: every atlas is stale and is baked again on next use.
-            UnloadAll();
-        }
-    }
-
     private unsafe Font Bake(int size)
     {
         var chain = _chain!;
@@ -161,6 +172,16 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
             for (var i = 0; i < mine.Length && shift != 0; i++)
             {
                 glyphs[i].OffsetY += shift;
+            }
+
+            // Every text is set bold; a face that has no bold weight is thickened to match the others.
+            if (chain.Faces[face].Weight < BoldWeight)
+            {
+                var radius = size * EmboldenShare;
+                for (var i = 0; i < mine.Length; i++)
+                {
+                    Embolden(ref glyphs[i], radius);
+                }
             }
 
             parts.Add(((nint)glyphs, mine.Length));
@@ -207,6 +228,65 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
         return font;
     }
 
+    /// <summary>
+    /// Spreads a glyph's ink <paramref name="radius"/> pixels each way (a round pen over the outline, its rim
+    /// antialiased, so small sizes thicken a little and large ones more), into a bitmap as much larger, so the stroke
+    /// weight matches the bold faces; the advance stays the face's own.
+    /// </summary>
+    private static unsafe void Embolden(ref GlyphInfo glyph, float radius)
+    {
+        var image = glyph.Image;
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            return;
+        }
+
+        var pad = (int)MathF.Ceiling(radius + 0.5f);
+        int w = image.Width, h = image.Height, nw = w + (2 * pad), nh = h + (2 * pad);
+        var pen = new float[((2 * pad) + 1) * ((2 * pad) + 1)];
+        for (var dy = -pad; dy <= pad; dy++)
+        {
+            for (var dx = -pad; dx <= pad; dx++)
+            {
+                pen[((dy + pad) * ((2 * pad) + 1)) + dx + pad] = Math.Clamp(radius + 0.5f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+            }
+        }
+
+        var source = (byte*)image.Data;
+        var target = (byte*)RL.MemAlloc((uint)(nw * nh));
+        for (var y = 0; y < nh; y++)
+        {
+            for (var x = 0; x < nw; x++)
+            {
+                var ink = 0f;
+                for (var dy = -pad; dy <= pad; dy++)
+                {
+                    var sy = y - pad + dy;
+                    if (sy < 0 || sy >= h)
+                    {
+                        continue;
+                    }
+
+                    for (var dx = -pad; dx <= pad; dx++)
+                    {
+                        var sx = x - pad + dx;
+                        if (sx >= 0 && sx < w)
+                        {
+                            ink = MathF.Max(ink, source[(sy * w) + sx] * pen[((dy + pad) * ((2 * pad) + 1)) + dx + pad]);
+                        }
+                    }
+                }
+
+                target[(y * nw) + x] = (byte)MathF.Round(ink);
+            }
+        }
+
+        RL.MemFree(image.Data);
+        glyph.Image = new Raylib_cs.Image { Data = target, Width = nw, Height = nh, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        glyph.OffsetX -= pad;
+        glyph.OffsetY -= pad;
+    }
+
     private Font Fallback()
     {
         if (!_warned)
@@ -220,6 +300,12 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
     private void UnloadAll()
     {
+        if (_fonts.Count == 0)
+        {
+            return;
+        }
+
+        Flush();
         foreach (var f in _fonts.Values)
         {
             Unload(f);
@@ -227,6 +313,19 @@ internal sealed class FontCache : ITextMeasurer, IDisposable
 
         _fonts.Clear();
         _bakeOrder.Clear();
+    }
+
+    /// <summary>
+    /// Draws what is queued before an atlas goes: queued glyphs name the texture by its id, and the driver hands a
+    /// freed id to the next texture made, so a batch drawn after the swap would sample the new atlas with the old
+    /// atlas's glyph places (solid blocks and noise where the text should be).
+    /// </summary>
+    private static void Flush()
+    {
+        if (RL.IsWindowReady())
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     private static void Unload(Font font)

@@ -31,6 +31,14 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures)
         var space = ScreenSpace.Current();
         foreach (var g in _drawList)
         {
+            if (g is EngineText text)
+            {
+                fonts.Learn(text.Content);
+            }
+        }
+
+        foreach (var g in _drawList)
+        {
             if (g.Canvas is not { } canvas)
             {
                 continue;

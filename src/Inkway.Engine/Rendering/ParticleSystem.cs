@@ -44,6 +44,9 @@ public sealed class ParticleSystem : Component
 
     public float StartSize { get; set; } = 0.2f;
 
+    /// <summary>Radius of the ball round the system's position new particles appear in; 0 emits them all from the centre.</summary>
+    public float SpawnRadius { get; set; }
+
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Downward acceleration in world units per second squared.</summary>
@@ -114,7 +117,7 @@ public sealed class ParticleSystem : Component
             d = len > 1e-6f ? d / len : Vector3.UnitY;
             _particles[_count++] = new Particle
             {
-                Position = origin,
+                Position = SpawnRadius > 0f ? origin + (random.InsideUnitSphere * SpawnRadius) : origin,
                 Velocity = d * StartSpeed,
                 Age = 0f,
                 Lifetime = StartLifetime,

@@ -127,14 +127,8 @@ public sealed class FocusSystem : WorldSystem
             ShowsFocus = true;
         }
 
-        if (_focused is not null && !IsCandidate(_focused))
-        {
-            // Still shown but covered for a moment (an input mask, a notice): it gets the focus back when uncovered.
-            var covered = _focused.IsAlive && _focused.IsActiveAndEnabled ? _focused : null;
-            SetFocus(null, automatic: false);
-            _covered = covered;
-        }
-        else if (_focused is null && _covered is not null)
+        DropLostFocus();
+        if (_focused is null && _covered is not null)
         {
             if (!_covered.IsAlive || !_covered.IsActiveAndEnabled)
             {
@@ -146,17 +140,7 @@ public sealed class FocusSystem : WorldSystem
             }
         }
 
-        if (_version != _seenVersion)
-        {
-            // Screens came or went: a new screen on top takes the focus, and one that was given automatically
-            // moves to a button the screen prefers once it shows (a decline button that comes later does not).
-            _seenVersion = _version;
-            if (_focused is null || _autoFocused)
-            {
-                FocusDefault(onlyPreferred: _focused is not null);
-            }
-        }
-
+        TakeNewScreens();
         if (Suspended)
         {
             return;
@@ -232,11 +216,40 @@ public sealed class FocusSystem : WorldSystem
             _focused = null;
         }
 
+        // A screen that came or went during the frame (a pop-up replacing another) settles the focus before the
+        // frame is drawn: the frame never marks a button that has gone, nor stands where it stood.
+        DropLostFocus();
+        TakeNewScreens();
         _ring.Track(ShowsFocus ? _focused : null);
     }
 
+    private void DropLostFocus()
+    {
+        if (_focused is not null && !IsCandidate(_focused))
+        {
+            // Still shown but covered for a moment (an input mask, a notice): it gets the focus back when uncovered.
+            var covered = _focused.IsAlive && _focused.IsActiveAndEnabled && !_focused.GameObject.IsPendingDestroy ? _focused : null;
+            SetFocus(null, automatic: false);
+            _covered = covered;
+        }
+    }
+
+    private void TakeNewScreens()
+    {
+        if (_version != _seenVersion)
+        {
+            // Screens came or went: a new screen on top takes the focus, and one that was given automatically
+            // moves to a button the screen prefers once it shows (a decline button that comes later does not).
+            _seenVersion = _version;
+            if (_focused is null || _autoFocused)
+            {
+                FocusDefault(onlyPreferred: _focused is not null);
+            }
+        }
+    }
+
     private bool IsCandidate(Button button) =>
-        button.IsAlive && button.IsActiveAndEnabled && button.IsInteractable() && IsReachable(button);
+        button.IsAlive && !button.GameObject.IsPendingDestroy && button.IsActiveAndEnabled && button.IsInteractable() && IsReachable(button);
 
     private void CollectReachable()
     {

@@ -63,6 +63,7 @@ public static class TextKeys
     public const string SettingsColourAssist = "settings.colourAssist";
     public const string SettingsReducedMotion = "settings.reducedMotion";
     public const string SettingsUiScale = "settings.uiScale";
+    public const string SettingsUiScaleValue = "settings.uiScaleValue";
     public const string SettingsLanguage = "settings.language";
     public const string SettingsKeys = "settings.keys";
     public const string SettingsKeysChange = "settings.keysChange";

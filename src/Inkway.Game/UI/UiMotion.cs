@@ -7,11 +7,24 @@ namespace Inkway.Game.UI;
 /// <summary>The little animations of the screens, as clips in real time (they run while play is paused too).</summary>
 public static class UiMotion
 {
-    /// <summary>A press punch: the node shrinks a little and springs back.</summary>
+    /// <summary>A press punch: the node shrinks a little and springs back; under reduced motion it dims and brightens again in place.</summary>
     public static AnimationClip Punch(string name) => new(name, 0.25f, static (go, t) =>
     {
-        var k = t / 0.25f;
-        var s = 1f - (0.18f * MathF.Sin(k * MathF.PI));
+        var dip = MathF.Sin(Math.Clamp(t / 0.25f, 0f, 1f) * MathF.PI);
+        if (MotionPreference.Reduced)
+        {
+            go.Transform.LocalScale = Vector3.One;
+            var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
+            group.Alpha = 1f - (0.45f * dip);
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } faded)
+        {
+            faded.Alpha = 1f;
+        }
+
+        var s = 1f - (0.18f * dip);
         go.Transform.LocalScale = new Vector3(s, s, 1f);
     });
 

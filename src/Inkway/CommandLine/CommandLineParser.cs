@@ -23,6 +23,7 @@ public static class CommandLineParser
         new("--headless", null, "run without a window or sound (needs --frames)", static (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then quit", static (o, v) => o.Frames = PositiveInt("--frames", v, 10_000_000)),
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only; its folder must exist)", static (o, v) => o.ScreenshotPath = ScreenshotPath.Check(v)),
+        new("--screenshot-frames", "N", "with --screenshot: also save each of the N frames before the last, numbered (PATH-FRAME.png)", static (o, v) => o.ScreenshotFrames = PositiveInt("--screenshot-frames", v, 600)),
         new("--input-script", "FILE", "feed timed pointer and key events from FILE (see README)", static (o, v) => o.InputScriptPath = v),
         new("--data-dir", "DIR", "keep player data, logs and reports in DIR (default: see README; also INKWAY_DATA_DIR)", static (o, v) => o.DataDir = v),
         new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
@@ -113,6 +114,11 @@ public static class CommandLineParser
         if (o.Headless && o.ScreenshotPath is not null)
         {
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        }
+
+        if (o.ScreenshotFrames is not null && (o.ScreenshotPath is null || o.Frames is null))
+        {
+            throw new CommandLineException("--screenshot-frames N saves the frames before the last: use it with --frames and --screenshot");
         }
 
         return o;

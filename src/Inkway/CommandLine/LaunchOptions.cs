@@ -8,6 +8,7 @@ public sealed class LaunchOptions
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
+    public int? ScreenshotFrames { get; set; }
     public string? InputScriptPath { get; set; }
     public string? DataDir { get; set; }
     public int? Seed { get; set; }

@@ -252,4 +252,54 @@ public sealed class FocusSystemTests
         g.Tap(Key.Escape);
         Assert.NotNull(g.Focus.FocusFrame);
     }
+
+    /// <summary>Replaces one pop-up with another in the middle of a frame, as a result card giving way to an offer does.</summary>
+    private sealed class Swap : Component
+    {
+        public GameObject? Old;
+        public Func<Button>? Build;
+        public Button? Built;
+
+        protected override void Update()
+        {
+            if (Build is not null && Built is null)
+            {
+                GameObject.Destroy(Old!);
+                Built = Build();
+            }
+        }
+    }
+
+    [Fact]
+    public void The_frame_marks_the_new_pop_ups_button_on_the_frame_it_replaces_another()
+    {
+        var world = UiKit.NewWorld();
+        var canvas = UiKit.NewCanvas();
+        var first = UiKit.AddImage(canvas.Transform, "first", 0, 0, 720, 1280);
+        UiKit.AddButton(first.Transform, "next", 170, 500, 380, 100).PreferredFocus = true;
+        world.Step(UiKit.Frame);
+        world.Input.SetKey(Key.Down, true);
+        world.Step(UiKit.Frame);
+        world.Input.SetKey(Key.Down, false);
+        Assert.Equal("next", world.GetSystem<FocusSystem>().Focused?.Name);
+
+        var swap = new GameObject("swap").AddComponent<Swap>();
+        swap.Old = first.GameObject;
+        swap.Build = () =>
+        {
+            var second = UiKit.AddImage(canvas.Transform, "second", 0, 0, 720, 1280);
+            var take = UiKit.AddButton(second.Transform, "take", 170, 460, 380, 100);
+            take.PreferredFocus = true;
+            return take;
+        };
+        for (var frame = 0; frame < 3; frame++)
+        {
+            world.Step(UiKit.Frame);
+            var ring = world.GetSystem<FocusSystem>().FocusFrame;
+            Assert.NotNull(ring);
+            var around = swap.Built!.GameObject.RectTransform.GetCanvasRect();
+            var rect = ring.RectTransform.GetCanvasRect();
+            Assert.True(MathF.Abs(rect.Y - (around.Y - 10f)) < 0.01f && MathF.Abs(rect.X - (around.X - 10f)) < 0.01f, $"frame {frame}: the focus frame stands at {rect}, its button at {around}");
+        }
+    }
 }

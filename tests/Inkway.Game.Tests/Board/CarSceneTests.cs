@@ -29,6 +29,33 @@ public sealed class CarSceneTests
         Assert.Equal(new Vec2i(x, y), w.Controller.NextDirection);
     }
 
+    /// <summary>
+    /// The swipe distance is measured against the board as shown: on every window it is the same share of the
+    /// board's drawn width as in the window the game opens in, where it is 75 pixels.
+    /// </summary>
+    [Fact]
+    public void The_swipe_distance_is_the_same_share_of_the_board_as_shown_in_every_window()
+    {
+        float Share(int width, int height, out float threshold)
+        {
+            using var w = new BoardWorld(screenWidth: width, screenHeight: height);
+            w.Load(BoardWorld.Open(9, 9));
+            w.Camera.Transform.Position = w.Board.Framing.GetCameraGamePosition();
+            var left = w.Camera.WorldToScreenPoint(new Vector3(-0.5f, 4f, 0f));
+            var right = w.Camera.WorldToScreenPoint(new Vector3(8.5f, 4f, 0f));
+            threshold = w.Controller.SwipeThreshold;
+            return threshold / (right.X - left.X);
+        }
+
+        var design = Share(540, 960, out var designThreshold);
+        Assert.Equal(75f, designThreshold, 2);
+        foreach (var (width, height) in new[] { (360, 640), (1080, 1920), (1280, 720), (1920, 1080), (2560, 1080), (540, 1600) })
+        {
+            var share = Share(width, height, out var threshold);
+            Assert.True(MathF.Abs(share - design) <= design * 0.1f, $"{width}x{height}: {threshold:0} px is {share:P1} of the board's width, against {design:P1} at 540x960");
+        }
+    }
+
     [Fact]
     public void A_slow_drag_sets_no_direction()
     {

@@ -9,6 +9,7 @@ using Inkway.Game.Platform.Ads.MobileAds;
 using Inkway.Game.Platform.Ads.Overlay;
 using Inkway.Game.Platform.Ads.Vireo;
 using Inkway.Game.Tests.UI;
+using Inkway.Game.UI.Keys;
 using Inkway.Game.UI.Result;
 using Xunit.Abstractions;
 
@@ -64,6 +65,7 @@ public class TextFitTests(ITestOutputHelper output)
             ("failure", manager.FailureScreenTemplate, manager.Popup),
             ("skin reward", manager.SkinRewardTemplate, manager.Popup),
             ("settings", manager.SettingScreenTemplate, manager.Top),
+            ("keys", KeysLayout.Template, manager.Top),
         })
         {
             var popup = template!.Instantiate(layer);

@@ -1,3 +1,4 @@
+using Inkway.Engine.Input;
 using Inkway.Engine.Resources;
 using Inkway.Engine.Scene;
 using Inkway.Engine.UI;
@@ -5,6 +6,7 @@ using Inkway.Engine.UI.Fonts;
 using Inkway.Game.Locale;
 using Inkway.Game.Tests.Feel;
 using Inkway.Game.UI;
+using Inkway.Game.UI.Keys;
 using Inkway.Game.UI.Result;
 using Inkway.Game.UI.Settings;
 using Inkway.Game.UI.Shop;
@@ -39,7 +41,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
                 seen.Add((first.Host.World.Store.GetInt("UiScale", -1), canvas.UiScale, button.GameObject.GetComponentInChildren<Text>()!.Content));
             }
 
-            Assert.Equal([(125, 1.25f, "125 %"), (150, 1.5f, "150 %"), (100, 1f, "100 %"), (125, 1.25f, "125 %")], seen);
+            Assert.Equal([(125, 1.25f, "125%"), (150, 1.5f, "150%"), (100, 1f, "100%"), (125, 1.25f, "125%")], seen);
             Assert.Equal(0, first.Host.World.Store.GetInt("ReducedMotion", -1));
             stored = first.Host.World.Store.GetInt("UiScale", -1);
         }
@@ -117,6 +119,7 @@ public sealed class UiScaleTests(ITestOutputHelper output)
             ("success", manager.SuccScreenTemplate, manager.Popup),
             ("skin reward", manager.SkinRewardTemplate, manager.Popup),
             ("settings", manager.SettingScreenTemplate, manager.Top),
+            ("keys", KeysLayout.Template, manager.Top),
         })
         {
             var popup = template!.Instantiate(layer);
@@ -139,6 +142,110 @@ public sealed class UiScaleTests(ITestOutputHelper output)
 
         failures.ForEach(output.WriteLine);
         Assert.Empty(failures);
+    }
+
+    /// <summary>The size in force is written as the language writes a percentage, also after a language change on the open card.</summary>
+    [Fact]
+    public void The_size_shown_is_written_as_each_language_writes_a_percentage()
+    {
+        using var world = new UiWorld(language: Language.Find("en"), uiScalePercent: 125);
+        var settings = world.Manager.SettingScreenTemplate!.Instantiate(world.Manager.Top);
+        world.Host.Step();
+        var value = settings.GetComponentsInChildren<Button>().Single(b => b.Name == "UiScaleButton").GameObject.GetComponentInChildren<Text>()!;
+        var shown = new List<string> { value.Content };
+        foreach (var code in new[] { "tr", "fr", "de", "ja" })
+        {
+            Texts.Choose(Language.Find(code)!);
+            world.Host.Step();
+            shown.Add(value.Content);
+        }
+
+        Assert.Equal(["125%", "%125", "125 %", "125 %", "125%"], shown);
+    }
+
+    /// <summary>
+    /// The menu cards open with the focus on their first row and the Down key walks the rows in order at every text
+    /// size: the rows stand where they belong from the first frame the focus looks at them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Percents))]
+    public void The_menu_cards_open_focused_on_their_first_row_and_down_walks_the_rows(int percent)
+    {
+        using var world = new UiWorld(screenWidth: 360, screenHeight: 640, uiScalePercent: percent);
+        world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+        var focus = world.Host.World.GetSystem<FocusSystem>();
+        foreach (var (template, rows) in new[]
+        {
+            (world.Manager.SettingScreenTemplate!, new[] { "SoundSwitch", "VibrationSwitch", "ColourAssistSwitch", "ReducedMotionSwitch", "UiScaleButton", "BtnKeys" }),
+            (KeysLayout.Template, new[] { "BtnUp0", "BtnDown0", "BtnLeft0", "BtnRight0", "BtnStop0", "BtnPause0", "BtnConfirm0" }),
+        })
+        {
+            var screen = template.Instantiate(world.Manager.Top);
+            world.Host.Step();
+            var walked = new List<string?>();
+            foreach (var _ in rows)
+            {
+                walked.Add(focus.Focused?.Name);
+                world.Host.World.Input.SetKey(Key.Down, true);
+                world.Host.Step();
+                world.Host.World.Input.SetKey(Key.Down, false);
+                world.Host.Step();
+            }
+
+            Assert.Equal(rows, walked);
+            GameObject.Destroy(screen);
+            world.Host.Step();
+        }
+    }
+
+    public static TheoryData<string, string> MenuCards => new()
+    {
+        { "settings", "en" }, { "settings", "de" }, { "settings", "ru" }, { "keys", "en" }, { "keys", "de" }, { "keys", "ja" },
+    };
+
+    /// <summary>
+    /// Each step up makes every label of the menu cards drawn larger on the smallest window, and most by the whole step:
+    /// the cards' rows grow and their labels wrap instead of being shrunk back into the same room.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MenuCards))]
+    public void Every_label_of_a_menu_card_is_drawn_larger_at_each_larger_text_size(string card, string code)
+    {
+        var drawn = new List<Dictionary<string, float>>();
+        foreach (var percent in UiScaleSetting.Steps)
+        {
+            using var world = new UiWorld(screenWidth: 360, screenHeight: 640, language: Language.Find(code), uiScalePercent: percent);
+            world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+            var manager = world.Manager;
+            var screen = (card == "keys" ? KeysLayout.Template : manager.SettingScreenTemplate!).Instantiate(manager.Top);
+            world.Host.Step(90);
+            var canvas = MainCanvas;
+            // Screen pixels per font unit as drawn: the fitted size in canvas units times the canvas's pixels per unit.
+            drawn.Add(screen.GetComponentsInChildren<Text>()
+                .Where(t => t.Content.Length > 1 && t.Transform.Parent?.GameObject.Name is "Card" or "Title")
+                .ToDictionary(t => Path(t.GameObject), t => t.Fitted.FontSize * canvas.ScaleFactor));
+        }
+
+        var failures = new List<string>();
+        for (var step = 1; step < drawn.Count; step++)
+        {
+            // Larger, plainly: a label that has the room grows by the whole step, one that wraps or is a long word by less.
+            const float need = 1.03f;
+            foreach (var (label, size) in drawn[step])
+            {
+                var before = drawn[step - 1][label];
+                output.WriteLine($"{label} at {UiScaleSetting.Steps[step]} %: {size:0.0} px, {size / before:P0} of the size before");
+                if (size < before * need)
+                {
+                    failures.Add($"{card} ({code}) {label}: {before:0.0} px at {UiScaleSetting.Steps[step - 1]} %, {size:0.0} px at {UiScaleSetting.Steps[step]} %");
+                }
+            }
+        }
+
+        Assert.NotEmpty(drawn[0]);
+        Assert.Empty(failures);
+        var grewByTheStep = drawn[^1].Count(d => d.Value >= drawn[0][d.Key] * 1.49f);
+        Assert.True(grewByTheStep * 2 > drawn[0].Count, $"{card} ({code}): only {grewByTheStep} of {drawn[0].Count} labels grew by the whole step from 100 to 150 %");
     }
 
     private static string Path(GameObject node) =>

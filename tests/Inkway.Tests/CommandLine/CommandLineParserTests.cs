@@ -50,6 +50,8 @@ public class CommandLineParserTests
     [InlineData("--fps takes a whole number from 1 to 1000", "--fps", "0")]
     [InlineData("--ads takes one of normal, always-fill, no-fill, off", "--ads", "sometimes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("--screenshot-frames N saves the frames before the last: use it with --frames and --screenshot", "--frames", "9", "--screenshot-frames", "3")]
+    [InlineData("--screenshot-frames takes a whole number from 1 to 600", "--screenshot-frames", "0")]
     [InlineData("needs a non-empty DIR", "--data-dir=")]
     [InlineData("--lang takes one of en, es, pt-BR, fr, de, it, ru, tr, ja, ko, zh-Hans, not 'pt'", "--lang", "pt")]
     [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]

@@ -6,7 +6,7 @@ namespace Inkway.Engine.UI.Fonts;
 /// </summary>
 public static class ShippedFonts
 {
-    public static readonly IReadOnlyList<string> Files = ["Fonts/Quicksand-Bold.ttf", "Fonts/Comfortaa-Bold.ttf", "Fonts/DroidSansFallbackFull.ttf", "Fonts/NanumSquareRoundB.ttf"];
+    public static readonly IReadOnlyList<string> Files = ["Fonts/Quicksand-Bold.ttf", "Fonts/Manrope-Bold.ttf", "Fonts/DroidSansFallbackFull.ttf", "Fonts/NanumSquareRoundB.ttf"];
 
     /// <summary>The files' full paths under <paramref name="contentRoot"/>.</summary>
     public static IReadOnlyList<string> PathsIn(string contentRoot) => [.. Files.Select(f => Path.Combine(contentRoot, f))];

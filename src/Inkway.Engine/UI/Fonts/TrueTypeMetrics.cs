@@ -13,9 +13,10 @@ public sealed class TrueTypeMetrics
     private readonly ushort[] _advances;
     private readonly float _height;
 
-    private TrueTypeMetrics(string name, Dictionary<int, ushort> glyphs, ushort[] advances, int ascender, int descender)
+    private TrueTypeMetrics(string name, Dictionary<int, ushort> glyphs, ushort[] advances, int ascender, int descender, int weight)
     {
         Name = name;
+        Weight = weight;
         _glyphs = glyphs;
         _advances = advances;
         _height = ascender - descender;
@@ -24,6 +25,9 @@ public sealed class TrueTypeMetrics
 
     /// <summary>How far below the top of a line the baseline lies, as a share of the size.</summary>
     public float AscentShare { get; }
+
+    /// <summary>The face's weight class (400 regular, 700 bold); 400 where the face does not say.</summary>
+    public int Weight { get; }
 
     /// <summary>The file the face was read from, for messages.</summary>
     public string Name { get; }
@@ -71,11 +75,24 @@ public sealed class TrueTypeMetrics
                 advances[i] = U16(hmtx, i * 4);
             }
 
-            return new TrueTypeMetrics(name, ReadCmap(cmap, name), advances, ascender, descender);
+            return new TrueTypeMetrics(name, ReadCmap(cmap, name), advances, ascender, descender, WeightClass(data, name));
         }
         catch (ArgumentOutOfRangeException)
         {
             throw new InvalidDataException($"font '{name}' is cut short or damaged");
+        }
+    }
+
+    private static int WeightClass(ReadOnlySpan<byte> data, string name)
+    {
+        try
+        {
+            var os2 = Table(data, "OS/2", name);
+            return os2.Length >= 6 ? U16(os2, 4) : 400;
+        }
+        catch (InvalidDataException)
+        {
+            return 400;
         }
     }
 

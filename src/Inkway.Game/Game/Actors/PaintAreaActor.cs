@@ -5,6 +5,7 @@ using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
 using Inkway.Engine.Tweening;
 using Inkway.Game.Board;
+using Inkway.Game.Feedback;
 using Inkway.Game.Level;
 
 namespace Inkway.Game.Actors;
@@ -42,6 +43,7 @@ public sealed class PaintAreaActor : Component
     private CellGridRenderer? m_grid;
     private BoardPaint? m_paint;
     private Tween? m_rise;
+    private Material? m_fade;
     private int m_minX = int.MaxValue, m_minY = int.MaxValue, m_maxX = int.MinValue, m_maxY = int.MinValue;
 
     /// <summary>The paint grid layer its squares rise on.</summary>
@@ -117,6 +119,19 @@ public sealed class PaintAreaActor : Component
 
         AddContacts(grid);
         var layer = grid.Layer(GridLayer);
+        if (MotionPreference.Reduced && m_paint is { } paint)
+        {
+            // No rise: the squares stand at their height at once and fade from the trail's look to the territory's,
+            // so the capture still shows as a change.
+            var (trail, territory) = paint.Looks;
+            var fade = m_fade ??= new Material(trail) { Name = "TerritoryFade" };
+            fade.Color = trail.Color;
+            layer.Material = fade;
+            layer.Z = endZ;
+            m_rise = Tweens.To(() => fade.Color, c => fade.Color = c, territory.Color, UpDura).SetTarget(this).OnComplete(OnFilled);
+            return;
+        }
+
         layer.Z = startZ;
         m_rise = Tweens.To(() => layer.Z, z => layer.Z = z, endZ, UpDura).SetTarget(this).OnComplete(OnFilled);
     }
@@ -139,6 +154,10 @@ public sealed class PaintAreaActor : Component
             }
 
             grid.Layer(GridLayer).Z = startZ;
+            if (m_paint is { } paint)
+            {
+                grid.Layer(GridLayer).Material = paint.Looks.Trail;
+            }
         }
 
         m_paint?.Recycle(this, cells);

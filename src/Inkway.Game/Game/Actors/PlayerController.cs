@@ -2,6 +2,7 @@ using System.Numerics;
 using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.Scene;
+using Inkway.Engine.UI;
 using Inkway.Game.Board;
 using Inkway.Game.Level;
 
@@ -102,7 +103,7 @@ public sealed partial class PlayerController : Component
 
         var current = new Vector3(screenPosition, 0f);
         var d = current - m_lastPos;
-        var threshold = TouchDist / 720f * World.Device.ScreenWidth;
+        var threshold = SwipeThreshold;
         var swiped = MathF.Abs(d.X) > threshold || MathF.Abs(d.Y) > threshold;
         if (!swiped && m_trail.TryFindSwipe(screenPosition, time, SwipeWindow, threshold, out var way))
         {
@@ -126,6 +127,21 @@ public sealed partial class PlayerController : Component
 
         // Measured between consecutive events, not from the press: a slow drag steers nothing.
         m_lastPos = current;
+    }
+
+    /// <summary>
+    /// Pixels a swipe must cover: <see cref="TouchDist"/> on the design's 720-unit width, in proportion to the board
+    /// as shown, so the same hand movement over the board steers at every window size and shape.
+    /// </summary>
+    public float SwipeThreshold
+    {
+        get
+        {
+            var device = World.Device;
+            var share = Board?.Framing.ShownShare(device.ScreenWidth, device.ScreenHeight)
+                ?? (device.ScreenWidth / BoardFraming.DesignWindow.X);
+            return TouchDist / Canvas.DefaultReferenceResolution.X * BoardFraming.DesignWindow.X * share;
+        }
     }
 
     /// <summary>Queues a direction as a recognised swipe would (keyboard, gamepad). Non-unit steps are ignored.</summary>

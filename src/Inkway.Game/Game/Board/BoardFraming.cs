@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkway.Engine.Rendering;
 using Inkway.Engine.UI;
+using Inkway.Game.UI;
 using Inkway.Game.UI.InGame;
 using Inkway.Game.UI.Settings;
 
@@ -57,13 +58,49 @@ public sealed class BoardFraming
             return fallback;
         }
 
+        var band = ViewBand(cam.PixelWidth, cam.PixelHeight);
+        var position = Frame(cam, centre, fallback, cam.PixelWidth, cam.PixelHeight, band, out _);
+        m_framedAt = position;
+        m_framedFor = band;
+        m_framed = true;
+        return position;
+    }
+
+    /// <summary>
+    /// How large the board is drawn on a screen of this size against the window's opening size at the design's
+    /// text size, as the framing would show it there: 1 in that window, 2 on a screen twice as large each way, and on
+    /// a wide window what its height allows.
+    /// </summary>
+    public float ShownShare(float pixelWidth, float pixelHeight)
+    {
+        var cam = m_board.GameCamera;
+        if (cam is null || cam.Projection != CameraProjection.Perspective || m_board.LevelModel is null || !(pixelWidth > 0f && pixelHeight > 0f))
+        {
+            return pixelWidth / DesignWindow.X;
+        }
+
+        var d = m_board.LevelModel.Dimensions;
+        var centre = new Vector3((d.x * 0.5f) - 0.5f, (d.y * 0.5f) - 0.5f, 0f);
+        var fallback = m_board.CamGamePos is { } marker ? new Vector3(centre.X, marker.Position.Y, marker.Position.Z) : centre;
+        Frame(cam, centre, fallback, pixelWidth, pixelHeight, ViewBand(pixelWidth, pixelHeight), out var now);
+        Frame(cam, centre, fallback, DesignWindow.X, DesignWindow.Y, ViewBand(DesignWindow.X, DesignWindow.Y, 1f), out var design);
+        // Pixels per unit of board at its centre: the screen's height over the view's height at the board's distance.
+        var share = pixelHeight / now / (DesignWindow.Y / design);
+        return share > 0f && float.IsFinite(share) ? share : pixelWidth / DesignWindow.X;
+    }
+
+    /// <summary>The window's size when it first opens, in pixels.</summary>
+    public static readonly Vector2 DesignWindow = new(540f, 960f);
+
+    private Vector3 Frame(Camera cam, Vector3 centre, Vector3 fallback, float pixelWidth, float pixelHeight, (float Left, float Right, float Bottom, float Top) band, out float distance)
+    {
+        var d = m_board.LevelModel.Dimensions;
         var rotation = cam.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var band = ViewBand(cam.PixelWidth, cam.PixelHeight);
         var tanV = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        var tanH = tanV * cam.Aspect;
+        var tanH = tanV * pixelWidth / pixelHeight;
 
         // The board's outline on the floor and at the height of territory squares, relative to its centre, on the camera's axes.
         Span<Vector3> points = stackalloc Vector3[8];
@@ -77,17 +114,13 @@ public sealed class BoardFraming
             }
         }
 
-        var distance = m_board.CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
+        distance = m_board.CamGamePos is null ? 0f : Vector3.Dot(centre - fallback, forward);
         distance = MathF.Max(distance, cam.NearClip - MinDepth(points) + 0.5f);
         distance = MathF.Max(distance, Needed(points, static p => p.X, band.Left, band.Right, tanH));
         distance = MathF.Max(distance, Needed(points, static p => p.Y, band.Bottom, band.Top, tanV));
         var ox = Offset(points, static p => p.X, band.Left, band.Right, tanH, distance);
         var oy = Offset(points, static p => p.Y, band.Bottom, band.Top, tanV, distance);
-        var position = centre - (forward * distance) + (right * ox) + (up * oy);
-        m_framedAt = position;
-        m_framedFor = band;
-        m_framed = true;
-        return position;
+        return centre - (forward * distance) + (right * ox) + (up * oy);
     }
 
     /// <summary>
@@ -95,13 +128,18 @@ public sealed class BoardFraming
     /// rows scale with the canvas, so their room is converted the same way. A window too small for the rows
     /// leaves the whole view to the board.
     /// </summary>
-    public (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight)
+    public (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight) =>
+        ViewBand(pixelWidth, pixelHeight, UiScaleSetting.InForce(m_board.World));
+
+    private (float Left, float Right, float Bottom, float Top) ViewBand(float pixelWidth, float pixelHeight, float uiScale)
     {
         var reference = Canvas.DefaultReferenceResolution;
-        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * UiScaleSetting.InForce(m_board.World);
+        var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * uiScale;
         var top = 1f - (2f * FrameTop * scale / pixelHeight);
         var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
-        var side = 1f - (2f * FrameSide * scale / pixelWidth);
+        // In a wide window the board keeps to the play area, with the screens' controls round it.
+        var column = PlayColumn.Width(new Vector2(pixelWidth, pixelHeight) / scale) * scale;
+        var side = (column - (2f * FrameSide * scale)) / pixelWidth;
         if (!(top - bottom > 0.2f) || !(side > 0.2f))
         {
             return (-0.95f, 0.95f, -0.95f, 0.95f);

@@ -40,6 +40,9 @@ public sealed class BoardPaint
     private readonly Stack<List<Engine.Mathematics.Vec2i>> m_cellLists = new();
     private readonly PaintAreaActor?[] m_risers = new PaintAreaActor?[CellGridRenderer.MaxLayers];
 
+    /// <summary>How trail squares and settled territory squares look: a rise under reduced motion fades from one to the other.</summary>
+    internal (Material Trail, Material Territory) Looks => (m_board.PaintAreaDrawingMaterial, m_board.PaintAreaMaterial);
+
     /// <summary>The trail and territory squares of the current board.</summary>
     public CellGridRenderer? PaintGrid { get; private set; }
 

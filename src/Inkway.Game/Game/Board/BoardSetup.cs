@@ -38,7 +38,7 @@ public static class BoardSetup
         board.ApplyPalette(BoardPalette.For(colourAssist));
         var controllerObject = new GameObject("PlayerController", root.Transform);
         var controller = controllerObject.AddComponent<PlayerController>();
-        controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel);
+        controller.PlayerTemplate = BoardTemplates.CreateCarTemplate(carModel, board.CarMaterial);
         controller.Board = board;
         board.PlayerController = controller;
         var punch = camera.GameObject.GetComponent<CameraPunch>() ?? camera.GameObject.AddComponent<CameraPunch>();

@@ -51,9 +51,10 @@ public static class BoardTemplates
     });
 
     /// <summary>The car, drawn with the model of the skin selected when it is created.</summary>
-    public static Template CreateCarTemplate(Func<string?> currentModel)
+    public static Template CreateCarTemplate(Func<string?> currentModel, Material material)
     {
         ArgumentNullException.ThrowIfNull(currentModel);
+        ArgumentNullException.ThrowIfNull(material);
         Material[] debris = [new Material("CarDebris", BoardLook.Confetti), new Material("CarDebrisDark", BoardLook.SkullEyes)];
         return new Template("Player", parent =>
         {
@@ -64,7 +65,7 @@ public static class BoardTemplates
             body.AddComponent<CarHeading>();
             var mesh = body.AddComponent<MeshRenderer>();
             mesh.Mesh = CarModels.Load(currentModel());
-            mesh.SharedMaterial = new Material("Car", Color.White);
+            mesh.SharedMaterial = material;
             var burst = new GameObject("DyingParticle", go.Transform);
             burst.Transform.LocalPosition = new Vector3(0f, 0f, BodyLift);
             var particle = BoardEffects.AddBurst(burst, BoardLook.Hex(0xFFFFFF), 60, 6f);

@@ -1,3 +1,4 @@
+using Inkway.Engine.Mathematics;
 using Inkway.Engine.Rendering;
 
 namespace Inkway.Game.Board;
@@ -6,6 +7,9 @@ public sealed partial class GameManager
 {
     /// <summary>Shared look of every wall block.</summary>
     public Material WallMaterial = new("Wall");
+
+    /// <summary>Shared look of the car: its skin's colours, times the palette's tint.</summary>
+    public Material CarMaterial = new("Car", Color.White);
 
     /// <summary>Shared look of every enemy body.</summary>
     public Material EnemyMaterial = new("Enemy");
@@ -29,6 +33,7 @@ public sealed partial class GameManager
         WallMaterial.Color = palette.Wall;
         EnemyMaterial.Color = palette.Enemy;
         LastCellsMaterial.Color = palette.LastCells;
+        CarMaterial.Color = palette.CarTint;
         if (BorderMaterial is not null)
         {
             BorderMaterial.Color = palette.Border;

@@ -14,8 +14,6 @@ public sealed partial class GamePlay
     /// <summary>Seconds the camera takes to move over a freshly built board.</summary>
     public const float CameraMoveSeconds = 0.3f;
 
-    /// <summary>The same move under reduced motion: short enough not to sweep the view, long enough to show where it went.</summary>
-    public const float ReducedCameraMoveSeconds = 0.1f;
 
     private Routine? m_resetRoutine;
     private Tween? m_cameraMove;
@@ -179,9 +177,17 @@ public sealed partial class GamePlay
             var target = GameManager is { } board && board.IsAlive
                 ? board.Framing.GetCameraGamePosition()
                 : CamGamePos is not null && CamGamePos.GameObject.IsAlive ? CamGamePos.Position : StartCamPos;
-            m_cameraMove = camera.Transform.DOMove(target, MotionPreference.Reduced ? ReducedCameraMoveSeconds : CameraMoveSeconds);
-            yield return m_cameraMove.WaitForCompletion();
-            m_cameraMove = null;
+            if (MotionPreference.Reduced)
+            {
+                // A cut: the view changes without sweeping across the screen.
+                camera.Transform.Position = target;
+            }
+            else
+            {
+                m_cameraMove = camera.Transform.DOMove(target, CameraMoveSeconds);
+                yield return m_cameraMove.WaitForCompletion();
+                m_cameraMove = null;
+            }
         }
 
         m_isStageReady = true;

@@ -20,13 +20,16 @@ internal sealed class LevelEndSequence
     public IEnumerator Success()
     {
         yield return new WaitForSeconds(0.2f);
-        if (m_flow.ResultParticle is { IsAlive: true } particle)
+        var confetti = m_flow.ResultParticle is { IsAlive: true } particle ? particle : null;
+        var still = confetti is not null && MotionPreference.Reduced ? StillConfetti.Show(confetti) : null;
+        if (still is null)
         {
-            particle.Play();
+            confetti?.Play();
         }
 
         GameServices.Feedback.PlaySound(FeedbackSounds.LevelComplete, 1.0f);
         yield return new WaitForSeconds(1f);
+        still?.Restore();
         // The next level and its coins are one change on disk: a game closed between the two must not keep one.
         using (m_flow.World.Store.DeferWrites())
         {

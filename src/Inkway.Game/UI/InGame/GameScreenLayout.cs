@@ -32,7 +32,8 @@ public static class GameScreenLayout
     public static GameScreen Build(Transform parent, out CoinUI coins)
     {
         var root = UiKit.Node(nameof(GameScreen), parent);
-        UiKit.Fill(root);
+        // In a wide window the controls stand round the board, in the play area, not at the window's corners.
+        PlayColumn.On(root);
 
         // Under everything else of the screen: a callout over the board never hides a button.
         var callouts = UiKit.Node(nameof(CaptureCallouts), root.Transform);

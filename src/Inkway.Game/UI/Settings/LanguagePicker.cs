@@ -26,11 +26,15 @@ public sealed class LanguagePicker : Component
         }
     }
 
-    /// <summary>Builds the row with its caption at <paramref name="y"/> and the picker below it.</summary>
-    public static LanguagePicker Build(Transform card, float y)
+    /// <summary>Builds the row's caption and, below it, the picker as the last lines of <paramref name="stack"/>'s card.</summary>
+    public static LanguagePicker Build(CardStack stack)
     {
-        UiKit.Label(UiKit.Node("LanguageLabel", card, Centre, new Vector2(0f, y), new Vector2(460f, 60f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsLanguage);
-        var row = UiKit.Node("LanguagePicker", card, Centre, new Vector2(0f, y - 90f), new Vector2(480f, 84f));
+        ArgumentNullException.ThrowIfNull(stack);
+        var card = stack.Transform;
+        var caption = UiKit.Label(UiKit.Node("LanguageLabel", card, Centre, Vector2.Zero, new Vector2(460f, 60f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsLanguage);
+        var row = UiKit.Node("LanguagePicker", card, Centre, Vector2.Zero, new Vector2(480f, 84f));
+        stack.Line(caption.RectTransform, 60f, 40f);
+        stack.Line(row.RectTransform, 84f, 20f);
         var picker = row.AddComponent<LanguagePicker>();
 
         var name = UiKit.Node("BtnLanguage", row.Transform, Centre, Vector2.Zero, new Vector2(300f, 80f));

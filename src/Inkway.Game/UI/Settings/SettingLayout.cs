@@ -12,6 +12,8 @@ namespace Inkway.Game.UI.Settings;
 /// <summary>The settings screen's template: a shaded backdrop, a card with the switches, the keys button, the language picker and a close button.</summary>
 public static class SettingLayout
 {
+    private const float RowGap = 40f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private const float UsageRowGrowth = 170f;
 
@@ -31,41 +33,52 @@ public static class SettingLayout
         var card = UiKit.Node("Card", fit.Transform, Centre, Vector2.Zero, new Vector2(560f, 1100f + (usageData ? UsageRowGrowth : 0f)));
         fit.Card = card.RectTransform;
         UiKit.Image(card, MenuPalette.Panel, 40f);
-        UiKit.Label(UiKit.Node("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
-        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-50f, -50f), new Vector2(72f, 72f));
+        var stack = card.AddComponent<CardStack>();
+        stack.Fit = fit;
+        stack.TopPad = 30f;
+        stack.BottomPad = 30f;
+        var title = UiKit.Label(UiKit.Node("Title", card.Transform, Centre, Vector2.Zero, new Vector2(360f, 80f)), string.Empty, 54f, MenuPalette.Ink).Bind(TextKeys.SettingsTitle);
+        stack.Line(title, 60f, 0f);
+        // A badge on the card's corner: the title row keeps nearly the card's whole width for long titles.
+        var close = UiKit.Node("BtnClose", card.Transform, Vector2.One, new Vector2(-20f, -20f), new Vector2(72f, 72f));
         KeyShortcut.Decline(UiKit.Button(close, MenuPalette.Sky, 36f, screen.OnClickClose));
         UiKit.Picture(UiKit.Node("Icon", close.Transform, Centre, Vector2.Zero, new Vector2(40f, 40f)), UiKit.LoadSpriteOrWarn("close"));
 
-        (screen.SoundImage, screen.SoundAnim) = Row(card.Transform, "Sound", TextKeys.SettingsSound, 380f, screen.OnClickSoundButton);
+        (screen.SoundImage, screen.SoundAnim) = Row(stack, "Sound", TextKeys.SettingsSound, screen.OnClickSoundButton);
         screen.SoundAnim.GetComponent<Button>()!.PreferredFocus = true;
         screen.SoundOnSprite = UiKit.LoadSpriteOrWarn("sound_on");
         screen.SoundOffSprite = UiKit.LoadSpriteOrWarn("sound_off");
-        (screen.VibratorImage, screen.VibratorAnim) = Row(card.Transform, "Vibration", TextKeys.SettingsVibration, 250f, screen.OnClickVibratorButton);
+        (screen.VibratorImage, screen.VibratorAnim) = Row(stack, "Vibration", TextKeys.SettingsVibration, screen.OnClickVibratorButton);
         screen.VibratorOnSprite = UiKit.LoadSpriteOrWarn("vibration_on");
         screen.VibratorOffSprite = UiKit.LoadSpriteOrWarn("vibration_off");
-        (var swatches, screen.ColourAssistAnim) = Row(card.Transform, "ColourAssist", TextKeys.SettingsColourAssist, 120f, screen.OnClickColourAssistButton);
+        (var swatches, screen.ColourAssistAnim) = Row(stack, "ColourAssist", TextKeys.SettingsColourAssist, screen.OnClickColourAssistButton);
         Swatches(swatches);
-        (var motion, screen.ReducedMotionAnim) = Row(card.Transform, "ReducedMotion", TextKeys.SettingsReducedMotion, -10f, screen.OnClickReducedMotionButton);
+        (var motion, screen.ReducedMotionAnim) = Row(stack, "ReducedMotion", TextKeys.SettingsReducedMotion, screen.OnClickReducedMotionButton);
         SpeedLines(motion);
-        screen.UiScaleLabel = ScaleRow(card.Transform, -140f, screen.OnClickUiScaleButton);
-        KeysRow(card.Transform, -270f, screen.OnClickKeysButton);
-        LanguagePicker.Build(card.Transform, -390f);
+        screen.UiScaleLabel = ScaleRow(stack, screen.OnClickUiScaleButton);
+        KeysRow(stack, screen.OnClickKeysButton);
+        LanguagePicker.Build(stack);
         if (usageData)
         {
-            (var data, screen.UsageDataAnim) = Row(card.Transform, "UsageData", TextKeys.SettingsUsageData, -580f, screen.OnClickUsageDataButton);
+            (var data, screen.UsageDataAnim) = Row(stack, "UsageData", TextKeys.SettingsUsageData, screen.OnClickUsageDataButton);
             Bars(data);
         }
 
+        // Laid out before the first frame: the focus picks its button by where the buttons stand.
+        stack.Layout();
         return root;
     }
 
     /// <summary>An icon, a label and a switch whose knob slides between "Off" (left) and "On" (right).</summary>
-    private static (Image Icon, StateAnimator Switch) Row(Transform card, string name, string captionKey, float y, Action onClick)
+    private static (Image Icon, StateAnimator Switch) Row(CardStack stack, string name, string captionKey, Action onClick)
     {
+        var card = stack.Transform;
+        const float y = 0f;
         // The icons are white shapes; on the cream card they take the text colour.
         var icon = UiKit.Picture(UiKit.Node(name + "Icon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Ink);
-        UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(captionKey);
+        var label = UiKit.Label(UiKit.Node(name + "Label", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(captionKey);
         var track = UiKit.Node(name + "Switch", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        stack.Row(icon.RectTransform, label, RowGap, track.RectTransform);
         var trackImage = UiKit.Button(track, Color.Gray, 38f, onClick).Image!;
         var knob = UiKit.Node("Knob", track.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
         UiKit.Image(knob, Color.White, 32f).RaycastTarget = false;
@@ -79,21 +92,26 @@ public static class SettingLayout
     }
 
     /// <summary>A key-cap icon, a label and a button that opens the keys screen, where the other rows have a switch.</summary>
-    private static void KeysRow(Transform card, float y, Action onClick)
+    private static void KeysRow(CardStack stack, Action onClick)
     {
+        var card = stack.Transform;
+        const float y = 0f;
         var tile = UiKit.Picture(UiKit.Node("KeysIcon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Panel);
         var cap = UiKit.Node("Cap", tile.Transform, Centre, Vector2.Zero, new Vector2(64f, 64f));
         UiKit.Image(cap, MenuPalette.Ink, 12f).RaycastTarget = false;
         UiKit.Label(UiKit.Node("Letter", cap.Transform, Centre, Vector2.Zero, new Vector2(56f, 56f)), "W", 38f, Color.White);
-        UiKit.Label(UiKit.Node("KeysLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsKeys);
+        var label = UiKit.Label(UiKit.Node("KeysLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsKeys);
         var button = UiKit.Node("BtnKeys", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        stack.Row(tile.RectTransform, label, RowGap, button.RectTransform);
         UiKit.Button(button, MenuPalette.Sky, 38f, onClick);
         UiKit.Label(UiKit.Node("Caption", button.Transform, Centre, Vector2.Zero, new Vector2(136f, 60f)), string.Empty, 30f, Color.White).Bind(TextKeys.SettingsKeysChange);
     }
 
     /// <summary>An icon, a label and a button showing the text size in force; each press takes the next size.</summary>
-    private static Text ScaleRow(Transform card, float y, Action onClick)
+    private static Text ScaleRow(CardStack stack, Action onClick)
     {
+        var card = stack.Transform;
+        const float y = 0f;
         var icon = UiKit.Picture(UiKit.Node("UiScaleIcon", card, Centre, new Vector2(-200f, y), new Vector2(90f, 90f)), null, MenuPalette.Panel);
         // Three letters, each larger than the last: text that grows.
         float[] sizes = [26f, 36f, 48f];
@@ -103,8 +121,9 @@ public static class SettingLayout
             UiKit.Label(letter, "A", sizes[i], MenuPalette.Ink).RaycastTarget = false;
         }
 
-        UiKit.Label(UiKit.Node("UiScaleLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsUiScale);
+        var label = UiKit.Label(UiKit.Node("UiScaleLabel", card, Centre, new Vector2(-40f, y), new Vector2(220f, 70f)), string.Empty, 40f, MenuPalette.Ink).Bind(TextKeys.SettingsUiScale);
         var button = UiKit.Node("UiScaleButton", card, Centre, new Vector2(170f, y), new Vector2(150f, 76f));
+        stack.Row(icon.RectTransform, label, RowGap, button.RectTransform);
         UiKit.Button(button, MenuPalette.Sky, 38f, onClick);
         return UiKit.Label(UiKit.Node("Value", button.Transform, Centre, Vector2.Zero, new Vector2(130f, 60f)), string.Empty, 36f, Color.White);
     }

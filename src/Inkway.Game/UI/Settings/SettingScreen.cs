@@ -4,6 +4,7 @@ using Inkway.Engine.Timing;
 using Inkway.Engine.UI;
 using Inkway.Game.Analytics;
 using Inkway.Game.Board;
+using Inkway.Game.Locale;
 using Inkway.Game.Play;
 using Inkway.Game.UI.Keys;
 
@@ -116,7 +117,8 @@ public sealed class SettingScreen : UIScreen
     {
         if (UiScaleLabel is not null)
         {
-            UiScaleLabel.Content = UiScaleSetting.Percent + " %";
+            // A percentage is written as each language writes it ("125 %", "%125"), and again when the language changes.
+            UiScaleLabel.Bind(TextKeys.SettingsUiScaleValue, ("percent", UiScaleSetting.Percent));
         }
     }
 

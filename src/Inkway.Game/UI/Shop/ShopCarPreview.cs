@@ -35,7 +35,15 @@ public sealed class ShopCarPreview
             return;
         }
 
-        var time = MotionPreference.Reduced ? m_shop.CamTime / 3f : m_shop.CamTime;
+        if (MotionPreference.Reduced)
+        {
+            // No pan: the new car stands where the sweep would have ended.
+            ShowCurrentCarModel();
+            camera.Position = camera.Position with { X = m_shop.CamX2 };
+            return;
+        }
+
+        var time = m_shop.CamTime;
         Sequence? seq = null;
         seq = Tweens.Sequence()
             .Append(camera.DOMoveX(m_shop.CamX1, time))

@@ -33,8 +33,11 @@ public static class ShopLayout
             var root = UiKit.Stretch("ShopScreen", layer);
             UiKit.Image(root, Color.Clear);
             var shop = root.AddComponent<ShopScreen>();
-            BuildTopBar(shop, root.Transform);
-            BuildPanel(shop, root.Transform);
+            // The sheet takes the play area of a wide window; the root beneath it still takes every press.
+            var sheet = UiKit.Node("Sheet", root.Transform);
+            PlayColumn.On(sheet);
+            BuildTopBar(shop, sheet.Transform);
+            BuildPanel(shop, sheet.Transform);
             BuildStage(shop);
 
             var mask = UiKit.Stretch("TouchMask", root.Transform);

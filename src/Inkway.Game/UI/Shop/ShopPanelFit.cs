@@ -29,12 +29,13 @@ public sealed class ShopPanelFit : Component
 
     private void Fit()
     {
-        if (GameObject.RectTransform.Canvas is not { } canvas)
+        if (GameObject.RectTransform.Canvas is null || Transform.Parent is not RectTransform sheet)
         {
             return;
         }
 
-        var size = canvas.Size;
+        // The sheet it lies on: the canvas, or the play area of a wide window.
+        var size = sheet.Size;
         var k = Factor(size, Design, TopBarHeight + PreviewBand);
         if (Transform.LocalScale.X != k)
         {

@@ -11,7 +11,7 @@ public class FontChainTests
     [InlineData('A', "Quicksand-Bold.ttf")]
     [InlineData('ü', "Quicksand-Bold.ttf")]
     [InlineData('ğ', "Quicksand-Bold.ttf")]
-    [InlineData('Ж', "Comfortaa-Bold.ttf")]
+    [InlineData('Ж', "Manrope-Bold.ttf")]
     [InlineData('あ', "DroidSansFallbackFull.ttf")]
     [InlineData('关', "DroidSansFallbackFull.ttf")]
     [InlineData('한', "NanumSquareRoundB.ttf")]
