@@ -15,7 +15,8 @@ public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposa
 {
     // Level 20 after 480 frames of autoplay with seed 3: territory round the middle block, walls standing in it and
     // beside it, the car near the top on the end of the trail it is laying, an enemy to its left. The places are lit
-    // top faces (or the lit side of the enemy's body), clear of edges, the skull and the car's roof.
+    // top faces, the walls' side faces toward the camera, the lit side of the enemy's body and the car's two largest
+    // faces (its body and its roof), clear of edges and the skull.
     private static readonly (string Name, int X, int Y)[] Places =
     [
         ("ground", 110, 600),
@@ -23,9 +24,12 @@ public sealed class ColourAssistWindowTests(ITestOutputHelper output) : IDisposa
         ("territory", 210, 320),
         ("wall", 270, 390),
         ("wall", 140, 340),
+        ("wall", 115, 409),
+        ("wall", 270, 454),
         ("trail", 285, 270),
         ("enemy", 176, 228),
         ("car", 231, 258),
+        ("car roof", 242, 254),
     ];
 
     private readonly WindowRunner _runner = new();
