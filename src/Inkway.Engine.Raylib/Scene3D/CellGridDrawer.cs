@@ -84,9 +84,14 @@ internal sealed class CellGridDrawer : IDisposable
                 }
 
                 var at = SceneRenderer.ToRaylib(Matrix4x4.CreateTranslation(0f, 0f, layer.Z) * world);
-                ref var albedo = ref material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo];
-                var untinted = albedo.Color;
-                albedo.Color = Rgba.From(layer.Tint).ToRaylib();
+                // Only a tinted layer touches the shared material's colour, and puts it back after itself.
+                var tinted = layer.Tint != Engine.Mathematics.Color.White && material.Maps != null;
+                var untinted = tinted ? material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color : default;
+                if (tinted)
+                {
+                    material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = Rgba.From(layer.Tint).ToRaylib();
+                }
+
                 foreach (var part in built.Parts[l])
                 {
                     if (part is { VertexCount: > 0 })
@@ -95,7 +100,10 @@ internal sealed class CellGridDrawer : IDisposable
                     }
                 }
 
-                albedo.Color = untinted;
+                if (tinted)
+                {
+                    material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = untinted;
+                }
             }
         }
     }

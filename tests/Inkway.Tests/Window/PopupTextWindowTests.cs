@@ -12,10 +12,10 @@ namespace Inkway.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PopupTextWindowTests(ITestOutputHelper output) : IDisposable
 {
-    // On level 17 a held press drives the car straight up into the enemy patrolling across its column; with this
-    // script and seed it dies near frame 185 and the failure card comes in some thirty frames later.
+    // On level 5 a held press drives the car straight up into the slow guard pacing across its column; with this
+    // script and seed it dies near frame 198 and the failure card comes in some thirty frames later.
     private const string DriveUp = "0.80 down 270 480\n0.82 move 270 300\n";
-    private const int LastFrame = 250;
+    private const int LastFrame = 262;
     private const int Frames = 60;
 
     // Card colour, and the side of a square of ink no glyph stroke is thick enough to fill.
@@ -34,7 +34,7 @@ public sealed class PopupTextWindowTests(ITestOutputHelper output) : IDisposable
         var script = _runner.PathIn("drive.txt");
         File.WriteAllText(script, DriveUp);
         var run = _runner.Run(
-            "--level", "17", "--seed", "3", "--ads", "off", "--lang", code, "--input-script", script,
+            "--level", "5", "--seed", "3", "--ads", "off", "--lang", code, "--input-script", script,
             "--frames", LastFrame.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
             "--screenshot-frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", _runner.PathIn(code + "-data"));
         Assert.True(run.ExitCode == 0, run.ToString());
