@@ -27,6 +27,7 @@ public static class GameLauncher
 {
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
+    public const int ExitNewerData = 65;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
     public const int ExitAlreadyRunning = 75;
@@ -74,7 +75,16 @@ public static class GameLauncher
         }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"inkway: {e.Message}");
+            // A report prints to the terminal it was asked from; a game started from a menu has only a window.
+            if (options.AnalyticsReport)
+            {
+                Console.Error.WriteLine($"inkway: {e.Message}");
+            }
+            else
+            {
+                PlayerMessage.Tell(e.Message, options);
+            }
+
             return ExitUsage;
         }
 
@@ -118,6 +128,12 @@ public static class GameLauncher
             Console.Error.WriteLine($"inkway: {e.Message}");
             return ExitUsage;
         }
+        catch (NewerStoreFileException e)
+        {
+            Log.Error($"Saved data: {e.Message}; the game does not start, so that nothing is lost.");
+            PlayerMessage.Tell(NewerDataMessage(e), options);
+            return ExitNewerData;
+        }
         catch (WindowUnavailableException e)
         {
             // Logged, so the data folder's log tells it too; the console sink shows it on stderr.
@@ -140,6 +156,10 @@ public static class GameLauncher
 
     public static string Version => AppVersion.Short;
 
+    private static string NewerDataMessage(NewerStoreFileException e) =>
+        $"The saved progress in '{e.FilePath}' comes from a newer version of Inkway (this is {Version}). It is left exactly as it is: "
+        + "play with that newer version, or start this one with another --data-dir.";
+
     private static void ReportCrash(string dataFolder, Exception e)
     {
         Log.Exception(e);
@@ -158,7 +178,7 @@ public static class GameLauncher
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {
-            Console.Error.WriteLine("inkway: the content folder was not found next to the program or above it; reinstall or run from the repository");
+            PlayerMessage.Tell("The content folder was not found next to the program or above it; reinstall the game, or run it from the repository.", options);
             return ExitUsage;
         }
 

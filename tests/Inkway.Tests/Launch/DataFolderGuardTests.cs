@@ -92,6 +92,21 @@ public sealed class DataFolderGuardTests : IDisposable
         first.WaitForExit();
     }
 
+    [Fact]
+    public void Progress_saved_by_a_newer_version_is_refused_with_a_message_and_left_as_it_is()
+    {
+        const string Newer = """{ "version": 2, "entries": { "LevelNum": { "n": 21 } } }""";
+        System.IO.File.WriteAllText(File("prefs.json"), Newer);
+
+        var (code, _, stderr) = ExecutableRunner.Run(["--headless", "--frames", "10", "--data-dir", _data], s_timeout);
+
+        Assert.True(code == GameLauncher.ExitNewerData, $"exit {code}: {stderr}");
+        Assert.Contains("newer version", stderr, StringComparison.Ordinal);
+        Assert.Contains(File("prefs.json"), stderr, StringComparison.Ordinal);
+        Assert.Equal(Newer, System.IO.File.ReadAllText(File("prefs.json")));
+        Assert.Equal([File("prefs.json")], Directory.GetFiles(_data, "prefs.json*"));
+    }
+
     [Theory]
     [InlineData("link")]
     [InlineData("pipe")]
