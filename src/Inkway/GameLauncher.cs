@@ -28,6 +28,7 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
     public const int ExitNewerData = 65;
+    public const int ExitUnsaved = 74;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
     public const int ExitAlreadyRunning = 75;
@@ -173,7 +174,8 @@ public static class GameLauncher
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
         RemoteConfigService.Options = new RemoteConfigOptions { Source = options.RemoteConfig };
         world.DataFolder = dataFolder;
-        world.Store = new FileKeyValueStore(dataFolder);
+        var store = new FileKeyValueStore(dataFolder);
+        world.Store = store;
         world.GetSystem<SaveNotice>();
         var content = ContentLocator.FindContentRoot();
         if (content is null)
@@ -225,11 +227,14 @@ public static class GameLauncher
         }
 
         world.Scenes.Load(scene);
-        if (options.Headless)
-        {
-            return RunHeadless(world, options.Frames!.Value, stop);
-        }
+        var code = options.Headless
+            ? RunHeadless(world, options.Frames!.Value, stop)
+            : RunWindowed(world, options, dataFolder, content, stop);
+        return UnsavedProgress.Check(store, dataFolder, options, code);
+    }
 
+    private static int RunWindowed(World world, LaunchOptions options, string dataFolder, string content, CancellationToken stop)
+    {
         return RaylibHost.Run(world, new RaylibHostOptions
         {
             DataFolder = dataFolder,
