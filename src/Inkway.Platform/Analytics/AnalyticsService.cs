@@ -20,6 +20,9 @@ public sealed partial class AnalyticsService
     private EventsFile? _file;
     private bool _fileChosen;
 
+    // The session's start on the monotonic clock: its length must not follow a wall clock set back or forward.
+    private long? _sessionStart;
+
     private AnalyticsService(World world)
     {
         World = world;
@@ -171,7 +174,10 @@ public sealed partial class AnalyticsService
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(fields);
         var recorded = new AnalyticsEvent(kind, fields);
-        File?.Append(EventLine.Format(SessionId, LocalClock.Provider.GetUtcNow(), CustomDimension01, recorded));
+        var clock = LocalClock.Provider;
+        _sessionStart ??= clock.GetTimestamp();
+        var sessionMs = (long)clock.GetElapsedTime(_sessionStart.Value).TotalMilliseconds;
+        File?.Append(EventLine.Format(SessionId, clock.GetUtcNow(), CustomDimension01, recorded, sessionMs));
         Recorded?.Invoke(recorded);
     }
 

@@ -12,7 +12,15 @@ public static class EventLine
 
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static string Format(string sessionId, DateTimeOffset time, string? dimension01, AnalyticsEvent recorded)
+    /// <summary>How long the session had run at the event, in milliseconds of a clock that a changed wall clock does not move.</summary>
+    public const string SessionMsField = "sessionMs";
+
+    /// <param name="sessionId">The session the event belongs to.</param>
+    /// <param name="time">The wall-clock time of the event.</param>
+    /// <param name="dimension01">The custom dimension in force, or null.</param>
+    /// <param name="recorded">The event.</param>
+    /// <param name="sessionMs">Milliseconds since the session began, on a monotonic clock; left out when null.</param>
+    public static string Format(string sessionId, DateTimeOffset time, string? dimension01, AnalyticsEvent recorded, long? sessionMs = null)
     {
         ArgumentNullException.ThrowIfNull(recorded);
         using var buffer = new MemoryStream();
@@ -21,6 +29,11 @@ public static class EventLine
             writer.WriteStartObject();
             writer.WriteString("session", sessionId);
             writer.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            if (sessionMs is { } ms)
+            {
+                writer.WriteNumber(SessionMsField, ms);
+            }
+
             writer.WriteString("kind", recorded.Kind);
             // The dimension's own event carries it as its field; a second copy would repeat the property.
             if (dimension01 is not null && recorded[DimensionField] is null)
