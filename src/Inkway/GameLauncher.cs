@@ -226,9 +226,11 @@ public static class GameLauncher
             return ExitUsage;
         }
 
+        // Checked here for both hosts, before the first frame: a missing script or a pipe stops either run alike.
+        var script = options.Headless && options.InputScriptPath is { } scriptPath ? new InputScriptPlayer(InputScript.Load(scriptPath)) : null;
         world.Scenes.Load(scene);
         var code = options.Headless
-            ? RunHeadless(world, options.Frames!.Value, stop)
+            ? RunHeadless(world, options.Frames!.Value, script, stop)
             : RunWindowed(world, options, dataFolder, content, stop);
         return UnsavedProgress.Check(store, dataFolder, options, code);
     }
@@ -251,12 +253,15 @@ public static class GameLauncher
         });
     }
 
-    private static int RunHeadless(World world, int frames, CancellationToken stop)
+    private static int RunHeadless(World world, int frames, InputScriptPlayer? script, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
+        // Headless, the window a script's pixels refer to is the device's screen.
+        var screen = new ScreenMapping(world.Device.ScreenWidth, world.Device.ScreenHeight, world.Device.ScreenWidth, world.Device.ScreenHeight);
         var ran = 0;
         for (; ran < frames && !stop.IsCancellationRequested; ran++)
         {
+            script?.Feed(world.Clock.RealTime + frameDelta, world.Input, screen);
             world.Step(frameDelta);
         }
 
