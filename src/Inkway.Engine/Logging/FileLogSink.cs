@@ -10,7 +10,7 @@ namespace Inkway.Engine.Logging;
 /// Every line is flushed, so a crash loses nothing already logged but a pending repeat count. The sink
 /// never throws. It holds back, saying so once in its last line, before it would take the room a save of
 /// progress needs (<see cref="DataFolderSpace"/>), and when a write fails; it takes up again, counting the
-/// lines left out, once there is room and the file can be written. A file that cannot be opened at the start
+/// lines left out, once there is room and the file can be written. A name held by something that is not a file
 /// (a folder or pipe in its place) turns it off for the run, with one warning.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
@@ -65,10 +65,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
             RotateIfLarge(rotateBytes);
             OpenWriter();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (DataFileException e)
         {
+            // Something that is not a file holds the name: it will not go away by itself.
             _off = true;
             Log.Warning($"Could not open the log file '{FilePath}' ({e.Message}); logging to the file is off for this run.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // A full disk, say: the file is tried again as lines come.
+            _held = true;
+            _nextAttempt = _time.GetUtcNow() + s_retryAfterFailure;
+            Log.Warning($"Could not open the log file '{FilePath}' ({e.Message}); lines are left out until it can be written.");
         }
     }
 
