@@ -27,6 +27,8 @@ public static class GameLauncher
 {
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
+    public const int ExitNewerData = 65;
+    public const int ExitUnsaved = 74;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
     public const int ExitNoOpenGl = 72;
@@ -75,8 +77,9 @@ public static class GameLauncher
         }
         catch (InvalidOperationException e)
         {
-            // No folder, so no log: a player who started the game from a menu still gets told.
-            StopNotice.Tell(e.Message, options, logOpen: false);
+            // No folder, so no log; shown in a window like the second copy's message, so a game started from a
+            // menu still tells why it stops.
+            StopNotice.Tell(e.Message, options, logOpen: false, alwaysWindow: true);
             return ExitUsage;
         }
 
@@ -121,6 +124,12 @@ public static class GameLauncher
             Console.Error.WriteLine($"inkway: {e.Message}");
             return ExitUsage;
         }
+        catch (NewerStoreFileException e)
+        {
+            Log.Error($"Saved data: {e.Message}; the game does not start, so that nothing is lost.");
+            StopNotice.Tell(NewerDataMessage(e), options, logOpen: false, alwaysWindow: true);
+            return ExitNewerData;
+        }
         catch (WindowUnavailableException e)
         {
             // Logged, so the data folder's log tells it too; the console sink shows it on stderr.
@@ -149,6 +158,10 @@ public static class GameLauncher
 
     public static string Version => AppVersion.Short;
 
+    private static string NewerDataMessage(NewerStoreFileException e) =>
+        $"The saved progress in '{e.FilePath}' comes from a newer version of Inkway (this is {Version}). It is left exactly as it is: "
+        + "play with that newer version, or start this one with another --data-dir.";
+
     private static void ReportCrash(string dataFolder, Exception e, LaunchOptions? options)
     {
         Log.Exception(e);
@@ -172,12 +185,13 @@ public static class GameLauncher
         Inkway.Game.Platform.Analytics.AnalyticsService.For(world).CollectorFromCommandLine = options.OtlpEndpoint;
         UsageDataChoice.FromCommandLine = options.ShareUsageData;
         world.DataFolder = dataFolder;
-        world.Store = new FileKeyValueStore(dataFolder);
+        var store = new FileKeyValueStore(dataFolder);
+        world.Store = store;
         world.GetSystem<SaveNotice>();
         var content = ContentLocator.FindContentRoot();
         if (content is null)
         {
-            StopNotice.Tell($"Inkway cannot start: its content folder was not found next to the program ({AppContext.BaseDirectory}) or above it. Reinstall the game, or run it from the repository.", options, logOpen: true);
+            StopNotice.Tell($"Inkway cannot start: its content folder was not found next to the program ({AppContext.BaseDirectory}) or above it. Reinstall the game, or run it from the repository.", options, logOpen: true, alwaysWindow: true);
             return ExitUsage;
         }
 
@@ -223,12 +237,17 @@ public static class GameLauncher
             return ExitUsage;
         }
 
+        // Checked here for both hosts, before the first frame: a missing script or a pipe stops either run alike.
+        var script = options.Headless && options.InputScriptPath is { } scriptPath ? new InputScriptPlayer(InputScript.Load(scriptPath)) : null;
         world.Scenes.Load(scene);
-        if (options.Headless)
-        {
-            return RunHeadless(world, options.Frames!.Value, stop);
-        }
+        var code = options.Headless
+            ? RunHeadless(world, options.Frames!.Value, script, stop)
+            : RunWindowed(world, options, dataFolder, content, stop);
+        return UnsavedProgress.Check(store, dataFolder, options, code);
+    }
 
+    private static int RunWindowed(World world, LaunchOptions options, string dataFolder, string content, CancellationToken stop)
+    {
         return RaylibHost.Run(world, new RaylibHostOptions
         {
             DataFolder = dataFolder,
@@ -247,12 +266,15 @@ public static class GameLauncher
         });
     }
 
-    private static int RunHeadless(World world, int frames, CancellationToken stop)
+    private static int RunHeadless(World world, int frames, InputScriptPlayer? script, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
+        // Headless, the window a script's pixels refer to is the device's screen.
+        var screen = new ScreenMapping(world.Device.ScreenWidth, world.Device.ScreenHeight, world.Device.ScreenWidth, world.Device.ScreenHeight);
         var ran = 0;
         for (; ran < frames && !stop.IsCancellationRequested; ran++)
         {
+            script?.Feed(world.Clock.RealTime + frameDelta, world.Input, screen);
             world.Step(frameDelta);
         }
 

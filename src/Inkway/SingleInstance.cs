@@ -1,6 +1,5 @@
 using Inkway.CommandLine;
 using Inkway.Engine.Platform;
-using Inkway.Engine.Raylib.Window;
 
 namespace Inkway;
 
@@ -27,13 +26,7 @@ internal static class SingleInstance
             return new NoLock();
         }
 
-        var message = DataFolderLock.AlreadyRunningMessage(dataFolder);
-        Console.Error.WriteLine($"inkway: {message}");
-        if (!options.Headless)
-        {
-            MessageWindow.Show("Inkway", message, options.Frames, options.ScreenshotPath);
-        }
-
+        StopNotice.Tell(DataFolderLock.AlreadyRunningMessage(dataFolder), options, logOpen: false, alwaysWindow: true);
         return null;
     }
 

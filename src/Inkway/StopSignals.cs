@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Inkway;
 
 /// <summary>
-/// SIGTERM (a logout, a service manager, <c>kill</c>) and SIGINT (Ctrl+C in the terminal) end the game the way
+/// SIGTERM (a logout, a service manager, <c>kill</c>), SIGINT (Ctrl+C in the terminal) and SIGHUP (the terminal
+/// it was started from closed) end the game the way
 /// the window's close button does: the frame loop stops, the window state is saved, the log is completed and
 /// the exit code is 0. A second signal while that is under way gets the default action and ends the process at once.
 /// </summary>
@@ -15,18 +16,25 @@ internal sealed class StopSignals : IDisposable
 
     public StopSignals()
     {
-#pragma warning disable CA2000 // Both registrations are kept in _registrations and released by Dispose; a failed second one releases the first.
-        var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        var registrations = new List<PosixSignalRegistration>();
         try
         {
-            _registrations = [term, PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal)];
+            foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+            }
         }
         catch
         {
-            term.Dispose();
+            foreach (var r in registrations)
+            {
+                r.Dispose();
+            }
+
             throw;
         }
-#pragma warning restore CA2000
+
+        _registrations = [.. registrations];
     }
 
     /// <summary>Cancelled once a signal asked the game to stop.</summary>

@@ -26,6 +26,7 @@ internal sealed class GameWindow : IDisposable
     private WindowState _windowed;
     private bool _borderless;
     private bool _open;
+    private bool _heldReported;
 
     private GameWindow(RaylibHostOptions options, WindowState windowed, bool remember)
     {
@@ -155,6 +156,18 @@ internal sealed class GameWindow : IDisposable
         {
             var pos = RL.GetWindowPosition();
             var (x, y, w, h) = ((int)pos.X, (int)pos.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            if (w < MinWidth || h < MinHeight)
+            {
+                // The minimum is only a hint, which some window managers (and a bare X server) ignore.
+                (w, h) = (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
+                RL.SetWindowSize(w, h);
+                if (!_heldReported)
+                {
+                    _heldReported = true;
+                    Log.Info($"The window was made smaller than {MinWidth}x{MinHeight}; it is held at {w}x{h}");
+                }
+            }
+
             // Kept as a record for the save on close; made anew only when the window moved or was resized, not every frame.
             if (x != _windowed.X || y != _windowed.Y || w != _windowed.Width || h != _windowed.Height)
             {

@@ -12,6 +12,7 @@ public static class MessageWindow
 {
     private const int Width = 640;
     private const int Height = 240;
+    private const int MaxHeight = 600;
     private const int FontSize = 20;
     private const int Margin = 28;
     private static readonly TimeSpan s_longest = TimeSpan.FromMinutes(2);
@@ -60,6 +61,13 @@ public static class MessageWindow
         {
             RL.SetTargetFPS(30);
             var lines = Wrap(text, Width - (2 * Margin));
+            var height = Math.Clamp((3 * Margin) + ((lines.Count + 1) * (FontSize + 8)), Height, MaxHeight);
+            if (height != Height)
+            {
+                RL.SetWindowSize(Width, height);
+            }
+
+            var bottom = height - Margin - FontSize;
             var started = DateTime.UtcNow;
             for (var frame = 1; !RL.WindowShouldClose(); frame++)
             {
@@ -69,11 +77,17 @@ public static class MessageWindow
                 var y = Margin;
                 foreach (var line in lines)
                 {
+                    // A message too long even for the tallest window keeps its start; stderr has it whole.
+                    if (y + FontSize > bottom - 8)
+                    {
+                        break;
+                    }
+
                     RL.DrawText(line, Margin, y, FontSize, Color.RayWhite);
                     y += FontSize + 8;
                 }
 
-                RL.DrawText("Press any key to close.", Margin, Height - Margin - FontSize, FontSize, new Color(150, 160, 180, 255));
+                RL.DrawText("Press any key to close.", Margin, bottom, FontSize, new Color(150, 160, 180, 255));
                 if (last && screenshotPath is not null)
                 {
                     Screenshot.Save(screenshotPath);

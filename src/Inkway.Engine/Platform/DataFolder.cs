@@ -20,8 +20,27 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new InvalidOperationException($"Cannot use '{path}' as the data folder: {e.Message}", e);
+            throw new InvalidOperationException($"Cannot use '{path}' as the data folder: {Reason(path, e)}. Choose another with --data-dir.", e);
         }
+    }
+
+    // For the player: what is wrong with the folder in a few words; the runtime's own text repeats the whole path.
+    private static string Reason(string path, Exception e)
+    {
+        if (e is PathTooLongException)
+        {
+            return "a name in it is longer than the file system allows (255 bytes)";
+        }
+
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (File.Exists(at))
+            {
+                return at == path ? "it is a file, not a folder" : $"'{at}' on the way to it is a file, not a folder";
+            }
+        }
+
+        return e is UnauthorizedAccessException ? "permission to create it is denied" : e.Message;
     }
 
     /// <summary>

@@ -88,7 +88,33 @@ internal static unsafe partial class LinuxFiles
         return handle;
     }
 
-    /// <summary>Takes the exclusive lock on an open file; false when another open file holds it.</summary>
+    /// <summary>
+    /// Opens the folder at <paramref name="path"/> itself (a link to it followed), for holding a lock on; the
+    /// open never waits on a pipe, and anything but a folder is refused.
+    /// </summary>
+    public static SafeFileHandle OpenFolder(string path)
+    {
+        var fd = OpenFile(path, ReadOnly | NonBlocking | CloseOnExec, 0);
+        if (fd < 0)
+        {
+            throw Failure(path, Marshal.GetLastPInvokeError());
+        }
+
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var buffer = stackalloc byte[StatxSize];
+        var kind = Statx(fd, string.Empty, AtEmptyPath, StatxType, buffer) == 0
+            ? KindFromMode(*(ushort*)(buffer + StatxModeOffset))
+            : DataFileKind.Other;
+        if (kind != DataFileKind.Directory)
+        {
+            handle.Dispose();
+            throw new DataFileException($"'{path}' is not a folder");
+        }
+
+        return handle;
+    }
+
+    /// <summary>Takes the exclusive lock on an open file or folder; false when another open file holds it.</summary>
     public static bool TryLock(SafeFileHandle handle)
     {
         if (Flock((int)handle.DangerousGetHandle(), LockExclusive | LockNonBlocking) == 0)

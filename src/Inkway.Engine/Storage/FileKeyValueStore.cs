@@ -11,7 +11,9 @@ namespace Inkway.Engine.Storage;
 /// its call returns. A save that fails (disk full, read-only folder) keeps the value in memory, is reported
 /// once, and is retried on the next change and on every <see cref="Flush"/>; <see cref="SaveProblem"/> says
 /// why meanwhile. An entry read as the other kind than it was stored is damage: it is logged, the file is
-/// copied aside, and a value that converts without loss is used. Safe to call from any thread.
+/// copied aside, and a value that converts without loss is used. An entry that does not read at all costs only
+/// itself (see <see cref="StoreFileLoader"/>); a file from a later format is refused with
+/// <see cref="NewerStoreFileException"/>. Safe to call from any thread.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -64,6 +66,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         _dirty = loaded.WritesBlocked;
         _saveProblem = loaded.WritesBlocked ? "its file in the data folder can be neither read nor set aside" : null;
         _keepBackup = loaded.FoundDamage;
+        _copyAside = loaded.CopyAside;
     }
 
     /// <summary>Full path of the main file.</summary>

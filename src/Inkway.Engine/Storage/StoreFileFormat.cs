@@ -8,8 +8,8 @@ namespace Inkway.Engine.Storage;
 /// <summary>
 /// The store's file: indented JSON, one object per entry holding either an integer (<c>"i"</c>) or a text (<c>"s"</c>):
 /// <code>{ "version": 1, "entries": { "Coins": { "i": 12 }, "UserName": { "s": "Ann" } } }</code>
-/// Parsing is strict about everything it reads: anything it cannot vouch for makes the whole file damaged,
-/// because a half-understood file silently dropping entries is worse than a file kept aside for a human.
+/// Parsing is strict about every entry it reads, and an entry it cannot vouch for costs only itself: it is left
+/// out and named, so the caller can say so and keep the file's original beside it for a human.
 /// </summary>
 internal static class StoreFileFormat
 {
@@ -62,10 +62,14 @@ internal static class StoreFileFormat
         output.Write("\n"u8);
     }
 
-    /// <summary>Parses a whole file; on failure, <paramref name="problem"/> says what is wrong in a few words.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> content, out List<KeyValuePair<string, StoreEntry>> entries, out string problem)
+    /// <summary>
+    /// Parses a whole file. The result is damaged as a whole only when its frame cannot be trusted (not JSON, no
+    /// version, no entries); an entry that does not read (a fraction, a number out of range, both kinds, a key
+    /// given twice) is left out and named in <see cref="StoreFileParse.DamagedEntries"/>, and every other entry
+    /// is kept. A file of a later format version is not read at all.
+    /// </summary>
+    public static StoreFileParse Parse(ReadOnlyMemory<byte> content)
     {
-        entries = [];
         if (content.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
             content = content[3..];
@@ -73,74 +77,97 @@ internal static class StoreFileFormat
 
         if (content.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
-            problem = "the file is empty";
-            return false;
+            return StoreFileParse.Damaged("the file is empty");
         }
 
         try
         {
             using var document = JsonDocument.Parse(content, s_readerOptions);
-            return TryRead(document.RootElement, entries, out problem);
+            return Read(document.RootElement);
         }
         catch (JsonException e)
         {
-            problem = "it is not valid JSON: " + e.Message;
-            return false;
+            return StoreFileParse.Damaged("it is not valid JSON: " + e.Message);
         }
         catch (InvalidOperationException e)
         {
             // Raised for text that is not valid UTF-8 inside an otherwise well-formed document.
-            problem = "it holds invalid text: " + e.Message;
-            return false;
+            return StoreFileParse.Damaged("it holds invalid text: " + e.Message);
         }
     }
 
-    private static bool TryRead(JsonElement root, List<KeyValuePair<string, StoreEntry>> entries, out string problem)
+    private static StoreFileParse Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
-            problem = $"the top level is {Describe(root)}, not an object";
-            return false;
+            return StoreFileParse.Damaged($"the top level is {Describe(root)}, not an object");
+        }
+
+        if (Count(root, "version") > 1)
+        {
+            return StoreFileParse.Damaged("it has more than one \"version\"");
         }
 
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
         {
-            problem = "it has no \"version\" number";
-            return false;
+            return StoreFileParse.Damaged("it has no \"version\" number");
         }
 
-        if (!version.TryGetInt32(out var v) || v != Version)
+        if (version.TryGetInt32(out var v) && v > Version)
         {
-            problem = $"its version {version.GetRawText()} is not the supported version {Version}";
-            return false;
+            return StoreFileParse.FromNewer(v);
         }
 
-        if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+        if (v != Version)
         {
-            problem = "it has no \"entries\" object";
-            return false;
+            return StoreFileParse.Damaged($"its version {version.GetRawText()} is not the supported version {Version}");
         }
 
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (Count(root, "entries") != 1 || !root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+        {
+            return StoreFileParse.Damaged("it has no \"entries\" object");
+        }
+
+        var entries = new List<KeyValuePair<string, StoreEntry>>();
+        var damaged = new List<StoreEntryDamage>();
+        var repeated = list.EnumerateObject().GroupBy(p => p.Name, StringComparer.Ordinal).Where(g => g.Count() > 1)
+            .Select(g => g.Key).ToHashSet(StringComparer.Ordinal);
         foreach (var property in list.EnumerateObject())
         {
             var key = property.Name;
-            if (!seen.Add(key))
+            if (repeated.Contains(key))
             {
-                problem = $"the key '{key}' appears twice";
-                return false;
+                // Neither copy can be told to be the right one; both stay in the copy set aside.
+                if (!damaged.Exists(d => d.Key == key))
+                {
+                    damaged.Add(new(key, $"the key '{key}' appears more than once"));
+                }
+
+                continue;
             }
 
-            if (!TryReadEntry(key, property.Value, out var entry, out problem))
+            if (TryReadEntry(key, property.Value, out var entry, out var problem))
             {
-                return false;
+                entries.Add(new(key, entry));
             }
-
-            entries.Add(new(key, entry));
+            else
+            {
+                damaged.Add(new(key, problem));
+            }
         }
 
-        problem = string.Empty;
-        return true;
+        return new StoreFileParse(entries, damaged);
+    }
+
+    private static int Count(JsonElement element, string name)
+    {
+        var count = 0;
+        foreach (var p in element.EnumerateObject())
+        {
+            count += p.NameEquals(name) ? 1 : 0;
+        }
+
+        return count;
     }
 
     private static bool TryReadEntry(string key, JsonElement value, out StoreEntry entry, out string problem)
@@ -181,7 +208,16 @@ internal static class StoreFileFormat
                 return false;
             }
 
-            entry = StoreEntry.OfText(only.Value.GetString()!);
+            try
+            {
+                entry = StoreEntry.OfText(only.Value.GetString()!);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Raised for text that is not valid UTF-8 inside an otherwise well-formed document.
+                problem = $"the entry '{key}' holds invalid text ({e.Message})";
+                return false;
+            }
         }
 
         problem = string.Empty;

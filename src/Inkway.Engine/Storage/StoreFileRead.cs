@@ -5,19 +5,23 @@ namespace Inkway.Engine.Storage;
 /// <summary>The outcome of reading one store file from disk.</summary>
 internal sealed class StoreFileRead
 {
-    private StoreFileRead(StoreFileReadKind kind, List<KeyValuePair<string, StoreEntry>> entries, string problem)
+    private StoreFileRead(StoreFileReadKind kind, List<KeyValuePair<string, StoreEntry>> entries, string problem, IReadOnlyList<StoreEntryDamage>? damagedEntries = null)
     {
         Kind = kind;
         Entries = entries;
         Problem = problem;
+        DamagedEntries = damagedEntries ?? [];
     }
 
     public StoreFileReadKind Kind { get; }
 
     public List<KeyValuePair<string, StoreEntry>> Entries { get; }
 
-    /// <summary>What is wrong, for a damaged or unreadable file.</summary>
+    /// <summary>What is wrong, for a damaged or unreadable file; the format version, for a newer one.</summary>
     public string Problem { get; }
+
+    /// <summary>The entries of a sound file that did not read and were left out.</summary>
+    public IReadOnlyList<StoreEntryDamage> DamagedEntries { get; }
 
     public static StoreFileRead From(string path, IStoreFileSystem files)
     {
@@ -53,9 +57,15 @@ internal sealed class StoreFileRead
             return new(StoreFileReadKind.Unreadable, [], e.Message);
         }
 
-        return StoreFileFormat.TryParse(content, out var entries, out var problem)
-            ? new(StoreFileReadKind.Sound, entries, string.Empty)
-            : new(StoreFileReadKind.Damaged, [], problem);
+        var parse = StoreFileFormat.Parse(content);
+        if (parse.NewerVersion is { } newer)
+        {
+            return new(StoreFileReadKind.Newer, [], newer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return parse.Problem is { } problem
+            ? new(StoreFileReadKind.Damaged, [], problem)
+            : new(StoreFileReadKind.Sound, parse.Entries, string.Empty, parse.DamagedEntries);
     }
 }
 
@@ -67,4 +77,7 @@ internal enum StoreFileReadKind
 
     /// <summary>The file is there but could not be read (permissions, I/O error): its content is unknown.</summary>
     Unreadable,
+
+    /// <summary>A later build wrote the file, in a format this one does not know.</summary>
+    Newer,
 }

@@ -34,7 +34,10 @@ public sealed class GroupFigures(string name)
     /// <summary>Per level: how many of the group's players started it and how many won it.</summary>
     public SortedDictionary<int, (int Started, int Won)> Funnel { get; } = [];
 
-    /// <summary>Length of each player's earliest recorded session, from its first event to its last.</summary>
+    /// <summary>
+    /// Length of each player's earliest recorded session, from its first event to its last: by the session's own
+    /// monotonic milliseconds where every event carries them, else (files from earlier builds) by wall-clock times.
+    /// </summary>
     public IReadOnlyList<double> FirstSessionSeconds => _firstSessionSeconds;
 
     public double? LevelsStartedPerPlayer => Ratio(LevelsStarted, Players);
@@ -72,7 +75,7 @@ public sealed class GroupFigures(string name)
         _members.Add(PlayerFigures.Of(events));
         var started = new HashSet<int>();
         var won = new HashSet<int>();
-        var sessions = new Dictionary<string, (DateTimeOffset First, DateTimeOffset Last)>(StringComparer.Ordinal);
+        var sessions = new Dictionary<string, SessionSpan>(StringComparer.Ordinal);
         foreach (var e in events)
         {
             NoteTime(e, sessions);
@@ -104,8 +107,7 @@ public sealed class GroupFigures(string name)
 
         if (sessions.Count > 0)
         {
-            var first = sessions.Values.MinBy(s => s.First);
-            _firstSessionSeconds.Add((first.Last - first.First).TotalSeconds);
+            _firstSessionSeconds.Add(sessions.Values.MinBy(s => s.First)!.Seconds);
         }
     }
 
@@ -134,7 +136,7 @@ public sealed class GroupFigures(string name)
         }
     }
 
-    private static void NoteTime(JsonElement e, Dictionary<string, (DateTimeOffset First, DateTimeOffset Last)> sessions)
+    private static void NoteTime(JsonElement e, Dictionary<string, SessionSpan> sessions)
     {
         var session = Text(e, "session");
         if (session.Length == 0
@@ -143,9 +145,47 @@ public sealed class GroupFigures(string name)
             return;
         }
 
-        sessions[session] = sessions.TryGetValue(session, out var span)
-            ? (time < span.First ? time : span.First, time > span.Last ? time : span.Last)
-            : (time, time);
+        long? ms = e.TryGetProperty(EventLine.SessionMsField, out var value) && value.TryGetInt64(out var n) ? n : null;
+        if (sessions.TryGetValue(session, out var span))
+        {
+            span.Add(time, ms);
+        }
+        else
+        {
+            sessions[session] = new SessionSpan(time, ms);
+        }
+    }
+
+    private sealed class SessionSpan
+    {
+        private DateTimeOffset _last;
+        private long? _firstMs;
+        private long? _lastMs;
+        private bool _everyEventTimed;
+
+        public SessionSpan(DateTimeOffset time, long? ms)
+        {
+            First = _last = time;
+            _firstMs = _lastMs = ms;
+            _everyEventTimed = ms is not null;
+        }
+
+        /// <summary>The earliest wall-clock time, which orders a player's sessions.</summary>
+        public DateTimeOffset First { get; private set; }
+
+        public double Seconds => _everyEventTimed ? (_lastMs!.Value - _firstMs!.Value) / 1000.0 : (_last - First).TotalSeconds;
+
+        public void Add(DateTimeOffset time, long? ms)
+        {
+            First = time < First ? time : First;
+            _last = time > _last ? time : _last;
+            _everyEventTimed &= ms is not null;
+            if (ms is { } m)
+            {
+                _firstMs = Math.Min(_firstMs ?? m, m);
+                _lastMs = Math.Max(_lastMs ?? m, m);
+            }
+        }
     }
 
     private static double? Ratio(int count, int per) => per == 0 ? null : (double)count / per;

@@ -1,5 +1,6 @@
 using Inkway.Engine.Logging;
 using Inkway.Engine.Resources;
+using Inkway.Engine.Scene;
 
 namespace GGame;
 
@@ -24,6 +25,8 @@ public sealed class SkinManager
     /// <summary>Loaded and written back; nothing reads it.</summary>
     public IntAttrValue CurrentParking;
 
+    private bool _unknownSelectionReported;
+
     private SkinManager()
     {
         CurrentSkinId = new IntAttrValue(AttrName.CurrentSkinId, 1);
@@ -36,7 +39,15 @@ public sealed class SkinManager
     {
         CurrentParking.Init();
         SkinList = LoadTable();
+        var stored = World.Require().Store.GetString(AttrName.UnlockedSkin, UnlockedSkin.Default);
         UnlockedSkin.Init();
+        var read = IntListFormat.Format(UnlockedSkin.Value);
+        if (!string.Equals(stored, read, StringComparison.Ordinal))
+        {
+            // The list is rewritten as it was read; the log keeps what the store held.
+            Log.Warning($"profile: the stored unlocked skins \"{Shorten(stored)}\" are damaged; they are read, and stored again, as \"{read}\"");
+        }
+
         for (var i = 0; i < SkinList.Count; i++)
         {
             var skin = SkinList[i];
@@ -49,6 +60,12 @@ public sealed class SkinManager
 
         CurrentSkinId.Init();
         CurrentSkinId.Value = Math.Max(CurrentSkinId.Value, 1);
+        if (SkinList.Count > 0 && GetCurrSkinInfo() is null && !_unknownSelectionReported)
+        {
+            // Kept as stored: a later table may know the skin again.
+            _unknownSelectionReported = true;
+            Log.Warning($"profile: the selected skin {CurrentSkinId.Value} is not in the skin table '{TablePath}'; the car is drawn without a skin");
+        }
     }
 
     /// <summary>The first skin with <paramref name="id"/>, or null.</summary>
@@ -83,6 +100,8 @@ public sealed class SkinManager
         var locked = SkinList.FindAll(s => !s.IsUnlock);
         return locked.Count == 0 ? null : RandomTools.PickRandomOne(locked);
     }
+
+    private static string Shorten(string text) => text.Length <= 60 ? text : text[..60] + "…";
 
     private static List<CarSkinInfo> LoadTable()
     {

@@ -24,6 +24,9 @@ public sealed partial class AnalyticsService
     private bool _fileChosen;
     private InstallIdentity? _identity;
 
+    // The session's start on the monotonic clock: its length must not follow a wall clock set back or forward.
+    private long? _sessionStart;
+
     private AnalyticsService(World world)
     {
         World = world;
@@ -179,9 +182,12 @@ public sealed partial class AnalyticsService
         ArgumentException.ThrowIfNullOrEmpty(kind);
         ArgumentNullException.ThrowIfNull(fields);
         var recorded = new AnalyticsEvent(kind, fields);
+        var clock = LocalClock.Provider;
+        _sessionStart ??= clock.GetTimestamp();
+        var sessionMs = (long)clock.GetElapsedTime(_sessionStart.Value).TotalMilliseconds;
         var identity = Identity;
-        var stamp = new EventStamp(identity.InstallId, AppVersion.Short, SessionId, identity.NextSequence(), Guid.NewGuid().ToString("N"), LocalClock.Provider.GetUtcNow());
-        var line = EventLine.Format(stamp, CustomDimension01, recorded);
+        var stamp = new EventStamp(identity.InstallId, AppVersion.Short, SessionId, identity.NextSequence(), Guid.NewGuid().ToString("N"), clock.GetUtcNow());
+        var line = EventLine.Format(stamp, CustomDimension01, recorded, sessionMs);
         File?.Append(line);
         PassOn(line);
         Recorded?.Invoke(recorded);

@@ -23,7 +23,14 @@ public static class EventLine
     public const string TimeField = "time";
     public const string KindField = "kind";
 
-    public static string Format(in EventStamp stamp, string? dimension01, AnalyticsEvent recorded)
+    /// <summary>How long the session had run at the event, in milliseconds of a clock that a changed wall clock does not move.</summary>
+    public const string SessionMsField = "sessionMs";
+
+    /// <param name="stamp">Who, which build, which session, the sequence number, the event id and the wall-clock time.</param>
+    /// <param name="dimension01">The custom dimension in force, or null.</param>
+    /// <param name="recorded">The event.</param>
+    /// <param name="sessionMs">Milliseconds since the session began, on a monotonic clock; left out when null.</param>
+    public static string Format(in EventStamp stamp, string? dimension01, AnalyticsEvent recorded, long? sessionMs = null)
     {
         ArgumentNullException.ThrowIfNull(recorded);
         using var buffer = new MemoryStream();
@@ -36,6 +43,11 @@ public static class EventLine
             writer.WriteNumber(SequenceField, stamp.Sequence);
             writer.WriteString(EventIdField, stamp.EventId);
             writer.WriteString(TimeField, stamp.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            if (sessionMs is { } ms)
+            {
+                writer.WriteNumber(SessionMsField, ms);
+            }
+
             writer.WriteString(KindField, recorded.Kind);
             // The dimension's own event carries it as its field; a second copy would repeat the property.
             if (dimension01 is not null && recorded[DimensionField] is null)

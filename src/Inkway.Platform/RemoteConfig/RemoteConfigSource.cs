@@ -8,7 +8,10 @@ namespace Inkway.Game.Platform.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigSource
 {
-    private static readonly HttpClient s_http = new(new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 3 })
+    private const int MaxRedirections = 3;
+
+    // Redirections are followed here, not by the handler, so that each target is checked before it is asked.
+    private static readonly HttpClient s_http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
     {
         // Each request carries its own deadline; the client's own one would only get in the way.
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
@@ -159,11 +162,7 @@ public sealed class RemoteConfigSource
 
     private async Task<byte[]> ReadUrlAsync(Uri url, long maxBytes, CancellationToken cancel)
     {
-        using var response = await s_http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        if (response.RequestMessage?.RequestUri is { } landed && !IsProtected(landed))
-        {
-            throw new RemoteConfigFetchException($"remote configuration from {Description} is refused: it was redirected to plain http at {landed.Host}");
-        }
+        using var response = await GetFollowingSafeRedirectionsAsync(url, cancel).ConfigureAwait(false);
 
         if (!response.IsSuccessStatusCode)
         {
@@ -179,6 +178,37 @@ public sealed class RemoteConfigSource
         await using (stream.ConfigureAwait(false))
         {
             return await ReadLimitedAsync(stream, maxBytes, cancel).ConfigureAwait(false);
+        }
+    }
+
+    private async Task<HttpResponseMessage> GetFollowingSafeRedirectionsAsync(Uri url, CancellationToken cancel)
+    {
+        for (var redirections = 0; ; redirections++)
+        {
+            var response = await s_http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            var next = location.IsAbsoluteUri ? location : new Uri(url, location);
+            if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+            {
+                throw new RemoteConfigFetchException($"remote configuration from {Description} is refused: it was redirected to '{next}', which is not an http(s) URL");
+            }
+
+            if (!IsProtected(next))
+            {
+                throw new RemoteConfigFetchException($"remote configuration from {Description} is refused: it was redirected to plain http at {next.Host}, which is not asked");
+            }
+
+            if (redirections == MaxRedirections)
+            {
+                throw new RemoteConfigFetchException($"remote configuration from {Description} is refused: it was redirected more than {MaxRedirections} times");
+            }
+
+            url = next;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Inkway.Engine.Tests.Hardening;
 
 /// <summary>
 /// Store files damaged in every way a disk, a crash or a curious player can manage. Whatever the bytes, the
-/// store opens, and a file it cannot vouch for is kept byte for byte beside the store, never rewritten.
+/// store opens, and a file it cannot vouch for, or one with entries it cannot read, is kept byte for byte
+/// beside the store, never rewritten.
 /// </summary>
 public sealed class StoreFileFuzzTests : IDisposable
 {
@@ -46,6 +47,13 @@ public sealed class StoreFileFuzzTests : IDisposable
             {
                 store = new FileKeyValueStore(_folder.Path, time: new FixedTime(s_now));
             }
+            catch (NewerStoreFileException)
+            {
+                // A digit of the version changed: the file passes for a later format's, and is left alone.
+                Assert.Equal(bytes, File.ReadAllBytes(MainFile));
+                Assert.Single(Directory.GetFiles(_folder.Path));
+                continue;
+            }
             catch (Exception e)
             {
                 Assert.Fail($"case {n}: opening threw {e.GetType().Name}: {e.Message}\nfile: {Show(bytes)}");
@@ -55,8 +63,13 @@ public sealed class StoreFileFuzzTests : IDisposable
             if (store.Origin == StoreOrigin.MainFile)
             {
                 read++;
-                Assert.True(capture.Entries.Count == 0, $"case {n}: a sound file logged {string.Join(" | ", capture.Lines)}");
                 Assert.Equal(bytes, File.ReadAllBytes(MainFile));
+                if (capture.Entries.Count > 0)
+                {
+                    // Some entries did not read: each is named, and the file is kept as it was beside the store.
+                    Assert.All(capture.Entries, e => Assert.Contains("that entry starts from its default", e.Text, StringComparison.Ordinal));
+                    Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "*.damaged-*"))));
+                }
             }
             else
             {

@@ -1,4 +1,5 @@
 using Inkway.Engine.Logging;
+using Inkway.Engine.Platform;
 using Inkway.Engine.Tests.Platform;
 using Xunit;
 
@@ -98,7 +99,7 @@ public class FileLogSinkTests
     }
 
     [LinuxFact]
-    public void A_failing_write_gives_one_warning_and_turns_the_sink_off()
+    public void A_failing_write_gives_one_warning_and_holds_the_sink_back()
     {
         using var folder = new TempFolder();
         using var capture = new LogCapture();
@@ -113,6 +114,60 @@ public class FileLogSinkTests
         var warning = Assert.Single(capture.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("inkway.log", warning.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Before_the_log_takes_a_saves_room_it_stops_says_so_once_and_takes_up_again_with_a_count()
+    {
+        using var folder = new TempFolder();
+        long free = 1 << 30;
+        var space = new DataFolderSpace(folder.Path, _ => free);
+        using var capture = new LogCapture();
+        using var sink = new FileLogSink(folder.Path, FileLogSink.DefaultRotateBytes, DataFiles.OpenAppend, new ManualTime(), space);
+
+        sink.Write(LogLevel.Info, "room enough");
+        free = space.Reserve + 10;
+        sink.Write(LogLevel.Info, "would take the save's room");
+        sink.Write(LogLevel.Info, "held back");
+        Assert.False(sink.IsEnabled);
+        free = 1 << 30;
+        sink.Write(LogLevel.Info, "room again");
+
+        var lines = ReadShared(sink.FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Collection(
+            lines,
+            l => Assert.EndsWith("room enough", l, StringComparison.Ordinal),
+            l => Assert.Contains("nearly full: the log stops here", l, StringComparison.Ordinal),
+            l => Assert.Contains("takes up again: 2 lines were left out", l, StringComparison.Ordinal),
+            l => Assert.EndsWith("room again", l, StringComparison.Ordinal));
+        Assert.Contains("nearly full", Assert.Single(capture.Entries).Text, StringComparison.Ordinal);
+        Assert.True(sink.IsEnabled);
+    }
+
+    [Fact]
+    public void After_a_failed_write_the_log_tries_again_and_takes_up_once_the_file_can_be_written()
+    {
+        using var folder = new TempFolder();
+        var time = new ManualTime();
+        var full = true;
+        using var sink = new FileLogSink(folder.Path, FileLogSink.DefaultRotateBytes, path => full ? new FullStream() : DataFiles.OpenAppend(path), time, new DataFolderSpace(folder.Path, _ => null));
+        sink.Write(LogLevel.Info, "does not fit");
+        sink.Write(LogLevel.Info, "nor this");
+
+        full = false;
+        time.Advance(10);
+        sink.Write(LogLevel.Info, "space was freed");
+
+        var text = ReadShared(sink.FilePath);
+        Assert.Contains("takes up again: 2 lines were left out", text, StringComparison.Ordinal);
+        Assert.EndsWith("space was freed\n", text, StringComparison.Ordinal);
+    }
+
+    private sealed class FullStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
     }
 
     private static string ReadShared(string path)

@@ -22,14 +22,41 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(again);
     }
 
-    [Fact]
-    public void A_link_in_the_lock_files_place_is_refused_and_its_target_left_alone()
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void Whatever_sits_at_the_lock_files_name_the_folder_stays_held_and_the_thing_is_left_alone(string kind)
     {
-        var decoy = SpecialFiles.Plant("link", _folder.File(DataFolderLock.FileName))!;
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
 
-        var refused = Assert.Throws<DataFileException>(() => DataFolderLock.TryAcquire(_folder.Path));
+        var name = _folder.File(DataFolderLock.FileName);
+        var decoy = SpecialFiles.Plant(kind, name);
 
-        Assert.Contains("symbolic link", refused.Message, StringComparison.Ordinal);
-        Assert.Equal(SpecialFiles.DecoyText, File.ReadAllText(decoy));
+        using var first = SpecialFiles.Finishes(() => DataFolderLock.TryAcquire(_folder.Path));
+
+        Assert.NotNull(first);
+        Assert.Null(SpecialFiles.Finishes(() => DataFolderLock.TryAcquire(_folder.Path)));
+        Assert.Equal(kind, DataFiles.KindOf(name) switch { DataFileKind.Link => "link", DataFileKind.Pipe => "pipe", DataFileKind.Directory => "folder", var k => k.ToString() });
+        if (decoy is not null)
+        {
+            Assert.Equal(SpecialFiles.DecoyText, File.ReadAllText(decoy));
+        }
+    }
+
+    [LinuxFact]
+    public void Deleting_or_swapping_the_lock_file_under_the_holder_frees_nothing()
+    {
+        using var first = DataFolderLock.TryAcquire(_folder.Path);
+        Assert.NotNull(first);
+
+        File.Delete(_folder.File(DataFolderLock.FileName));
+        Assert.Null(DataFolderLock.TryAcquire(_folder.Path));
+
+        File.WriteAllText(_folder.File(DataFolderLock.FileName), string.Empty);
+        Assert.Null(DataFolderLock.TryAcquire(_folder.Path));
     }
 }

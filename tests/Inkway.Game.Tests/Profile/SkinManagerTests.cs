@@ -51,6 +51,7 @@ public sealed class SkinManagerTests
         }
 
         Assert.Empty(log.LinesAt(LogLevel.Error));
+        Assert.Empty(log.LinesAt(LogLevel.Warning));
     }
 
     [Fact]
@@ -64,6 +65,25 @@ public sealed class SkinManagerTests
 
         Assert.Equal([1, 3, 4], Unlocked(skins));
         Assert.Equal("4|0", launch.TextEntry("UnlockedSkin"));
+    }
+
+    [Fact]
+    public void A_damaged_unlock_list_and_a_selection_missing_from_the_table_are_each_logged_once()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetString("UnlockedSkin", "4|x|");
+        store.SetInt("CurrentSkinId", 999);
+        using var launch = new ProfileWorld(store);
+        using var log = new LogCapture();
+
+        var skins = Catalogue(launch);
+        skins.Init();
+
+        Assert.Collection(
+            log.LinesAt(LogLevel.Warning),
+            l => Assert.Contains("unlocked skins \"4|x|\" are damaged; they are read, and stored again, as \"4|0\"", l, StringComparison.Ordinal),
+            l => Assert.Contains("the selected skin 999 is not in the skin table", l, StringComparison.Ordinal));
+        Assert.Equal(999, launch.IntEntry("CurrentSkinId"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using Inkway.Engine.Platform;
 using Inkway.Tests.Window;
 
 namespace Inkway.Tests.Launch;
@@ -45,6 +46,65 @@ public sealed class DataFolderGuardTests : IDisposable
         first.WaitForExit();
         var after = ExecutableRunner.Run(["--headless", "--frames", "10", "--data-dir", _data], s_timeout);
         Assert.True(after.ExitCode == 0, after.Stderr);
+    }
+
+    [Fact]
+    public void No_folder_pipe_link_or_deletion_at_the_lock_files_name_lets_a_second_copy_in()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var name = File(DataFolderLock.FileName);
+        Directory.CreateDirectory(name);
+        using var first = StartLongRun();
+        WaitFor(() => System.IO.File.Exists(File("inkway.log")) && System.IO.File.ReadAllText(File("inkway.log")).Contains("Loading scene 'Main'", StringComparison.Ordinal));
+
+        foreach (var planted in (string[])["folder", "pipe", "link", "nothing"])
+        {
+            if (planted != "folder")
+            {
+                // The folder was there from the start; each later case replaces what the one before left.
+                Directory.Delete(name);
+                if (planted != "nothing")
+                {
+                    PlantedFiles.Plant(planted, name);
+                }
+            }
+
+            var (code, _, stderr) = ExecutableRunner.Run(["--headless", "--frames", "10", "--data-dir", _data], s_timeout);
+
+            Assert.True(code == GameLauncher.ExitAlreadyRunning, $"{planted}: exit {code}: {stderr}");
+            Assert.Contains("already running", stderr, StringComparison.Ordinal);
+            if (planted is "pipe" or "link")
+            {
+                System.IO.File.Delete(name);
+            }
+
+            if (planted != "nothing")
+            {
+                Directory.CreateDirectory(name);
+            }
+        }
+
+        first.Kill();
+        first.WaitForExit();
+    }
+
+    [Fact]
+    public void Progress_saved_by_a_newer_version_is_refused_with_a_message_and_left_as_it_is()
+    {
+        const string Newer = """{ "version": 2, "entries": { "LevelNum": { "n": 21 } } }""";
+        System.IO.File.WriteAllText(File("prefs.json"), Newer);
+
+        var (code, _, stderr) = ExecutableRunner.Run(["--headless", "--frames", "10", "--data-dir", _data], s_timeout);
+
+        Assert.True(code == GameLauncher.ExitNewerData, $"exit {code}: {stderr}");
+        Assert.Contains("newer version", stderr, StringComparison.Ordinal);
+        Assert.Contains(File("prefs.json"), stderr, StringComparison.Ordinal);
+        Assert.Equal(Newer, System.IO.File.ReadAllText(File("prefs.json")));
+        Assert.Equal([File("prefs.json")], Directory.GetFiles(_data, "prefs.json*"));
     }
 
     [Theory]

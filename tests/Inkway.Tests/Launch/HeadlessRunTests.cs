@@ -12,6 +12,36 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, "inkway.log")));
     }
 
+    [Theory]
+    [InlineData("missing", "cannot be read")]
+    [InlineData("pipe", "named pipe")]
+    [InlineData("valid", null)]
+    public void A_headless_run_checks_its_input_script_as_the_window_does(string kind, string? refusal)
+    {
+        Directory.CreateDirectory(_data);
+        var script = Path.Combine(_data, "script.txt");
+        if (kind == "pipe")
+        {
+            PlantedFiles.Plant("pipe", script);
+        }
+        else if (kind == "valid")
+        {
+            File.WriteAllText(script, "0.10 key Escape\n0.20 click 360 640\n");
+        }
+
+        var (code, _, stderr) = ExecutableRunner.Run(["--headless", "--frames", "30", "--input-script", script, "--data-dir", _data], TimeSpan.FromSeconds(60));
+
+        if (refusal is null)
+        {
+            Assert.True(code == 0, stderr);
+            return;
+        }
+
+        Assert.True(code == GameLauncher.ExitUsage, $"exit {code}: {stderr}");
+        Assert.Contains(script, stderr, StringComparison.Ordinal);
+        Assert.Contains(refusal, stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_unknown_option_exits_with_a_usage_error_that_names_it()
     {

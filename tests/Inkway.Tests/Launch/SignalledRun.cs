@@ -8,6 +8,7 @@ namespace Inkway.Tests.Launch;
 /// <summary>Starts a program, waits until its output shows it is running, then sends a POSIX signal to it (or to a child it started).</summary>
 internal static partial class SignalledRun
 {
+    public const int SigHup = 1;
     public const int SigInt = 2;
     public const int SigTerm = 15;
 
@@ -15,8 +16,9 @@ internal static partial class SignalledRun
 
     public static (int ExitCode, string Stdout) Run(string program, IEnumerable<string> args, string readyText, int signal, bool signalChildDotnet = false, IDictionary<string, string>? env = null)
     {
-        // A test run started in the background (`cmd &` in a script, nohup) passes SIGINT on as ignored, and the
-        // runtime keeps an inherited ignore, as a program should. The game is started as from a terminal instead.
+        // A test run started in the background (`cmd &` in a script, nohup) passes SIGINT (and, under nohup,
+        // SIGHUP) on as ignored, and the runtime keeps an inherited ignore, as a program should. The game is
+        // started as from a terminal instead.
         var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
@@ -24,7 +26,7 @@ internal static partial class SignalledRun
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add("--default-signal=INT");
+        psi.ArgumentList.Add("--default-signal=INT,HUP");
         psi.ArgumentList.Add(program);
         foreach (var a in args)
         {

@@ -2,7 +2,7 @@ using Inkway.Tests.Window;
 
 namespace Inkway.Tests.Launch;
 
-/// <summary>SIGTERM and SIGINT close the game as its window's close button does: state saved, log completed, exit 0.</summary>
+/// <summary>SIGTERM, SIGINT and SIGHUP close the game as its window's close button does: state saved, log completed, exit 0.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class StopSignalTests : IDisposable
 {
@@ -11,6 +11,7 @@ public sealed class StopSignalTests : IDisposable
     [Theory]
     [InlineData(SignalledRun.SigTerm, "SIGTERM")]
     [InlineData(SignalledRun.SigInt, "SIGINT")]
+    [InlineData(SignalledRun.SigHup, "SIGHUP")]
     public void A_headless_run_stops_at_a_signal_and_completes_its_log(int signal, string name)
     {
         if (!OperatingSystem.IsLinux())
@@ -31,7 +32,7 @@ public sealed class StopSignalTests : IDisposable
     [XvfbFact]
     public void The_window_closes_at_a_signal_and_saves_its_state()
     {
-        foreach (var (signal, name) in new[] { (SignalledRun.SigTerm, "SIGTERM"), (SignalledRun.SigInt, "SIGINT") })
+        foreach (var (signal, name) in new[] { (SignalledRun.SigTerm, "SIGTERM"), (SignalledRun.SigInt, "SIGINT"), (SignalledRun.SigHup, "SIGHUP") })
         {
             var data = Path.Combine(_root, "window-" + name);
             var home = Path.Combine(_root, "home");

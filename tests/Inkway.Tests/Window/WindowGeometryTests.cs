@@ -36,5 +36,21 @@ public sealed class WindowGeometryTests : IDisposable
         }
     }
 
+    [XvfbFact]
+    public void A_window_made_smaller_than_the_minimum_is_held_at_the_minimum()
+    {
+        var data = _runner.PathIn("data-small");
+        var log = Path.Combine(data, "inkway.log");
+        var held = $"xdotool windowsize $w 200 300; n=0; until grep -q 'it is held at' '{log}' 2>/dev/null || [ $n -gt 300 ]; do sleep 0.1; n=$((n + 1)); done; "
+            + "xdotool getwindowgeometry $w; kill -TERM $game";
+
+        var run = _runner.RunDriven(held, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
+        var (w, h) = (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32());
+        Assert.True(w >= 360 && h >= 640, $"the window was left at {w}x{h}\n{run}");
+    }
+
     public void Dispose() => _runner.Dispose();
 }

@@ -43,7 +43,7 @@ public sealed class RemoteConfigSourceTests
     }
 
     [Fact]
-    public async Task A_loopback_source_that_redirects_to_plain_http_elsewhere_is_refused()
+    public async Task A_loopback_source_that_redirects_to_plain_http_elsewhere_is_refused_before_it_is_followed()
     {
         // This machine's own outward address stands in for a host across the network.
         var outward = NetworkInterface.GetAllNetworkInterfaces()
@@ -60,13 +60,6 @@ public sealed class RemoteConfigSourceTests
         using var elsewhere = new TcpListener(outward, 0);
         elsewhere.Start();
         var target = $"http://{outward}:{((IPEndPoint)elsewhere.LocalEndpoint).Port}/config.json";
-        var answering = Task.Run(async () =>
-        {
-            using var client = await elsewhere.AcceptTcpClientAsync().ConfigureAwait(false);
-            var stream = client.GetStream();
-            _ = await stream.ReadAsync(new byte[4096]).ConfigureAwait(false);
-            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}")).ConfigureAwait(false);
-        });
         using var redirecting = new LoopbackServer((c, _) =>
         {
             c.Response.StatusCode = 302;
@@ -78,6 +71,7 @@ public sealed class RemoteConfigSourceTests
         var e = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => source.ReadAsync(TimeSpan.FromSeconds(10), 1000, CancellationToken.None));
 
         Assert.Contains($"redirected to plain http at {outward}", e.Message, StringComparison.Ordinal);
-        await answering.WaitAsync(TimeSpan.FromSeconds(10));
+        // Refused before it was followed: the other host was never asked.
+        Assert.False(elsewhere.Pending());
     }
 }
