@@ -67,6 +67,7 @@ public sealed class PlayerFigures
             var session = Text(e, EventLine.SessionField);
             var time = Time(e);
             var span = session.Length > 0 ? Span(sessions, session, time) : null;
+            span?.NoteAge(e.TryGetProperty(EventLine.SessionMsField, out var age) && age.TryGetInt64(out var ms) ? ms : null);
             switch (Text(e, EventLine.KindField))
             {
                 case AnalyticsVocabulary.ProgressionKind:
@@ -148,9 +149,9 @@ public sealed class PlayerFigures
         var timed = sessions.Where(s => s.First is not null).OrderBy(s => s.First).ToList();
         foreach (var s in timed)
         {
-            _sessionSeconds.Add((s.Last!.Value - s.First!.Value).TotalSeconds);
+            _sessionSeconds.Add(s.Seconds);
             // A banner still up when the session's events end was on screen until then.
-            var open = s.BannerSince is { } since ? Math.Max(0, (s.Last.Value - since).TotalSeconds) : 0;
+            var open = s.BannerSince is { } since ? Math.Max(0, (s.Last.GetValueOrDefault() - since).TotalSeconds) : 0;
             _bannerSecondsPerSession.Add(s.BannerSeconds + open);
         }
 
@@ -173,5 +174,28 @@ public sealed class PlayerFigures
         public DateTimeOffset? Last;
         public DateTimeOffset? BannerSince;
         public double BannerSeconds;
+        private long? _firstMs;
+        private long? _lastMs;
+        private bool _everyEventAged = true;
+
+        /// <summary>
+        /// The session's length: by the monotonic age its events carry when every one of them has it (a wall
+        /// clock moved during play must not stretch or shrink it), else from the wall-clock times, as older files need.
+        /// </summary>
+        public double Seconds => _everyEventAged && _firstMs is { } f && _lastMs is { } l
+            ? (l - f) / 1000.0
+            : (Last.GetValueOrDefault() - First.GetValueOrDefault()).TotalSeconds;
+
+        public void NoteAge(long? ms)
+        {
+            if (ms is not { } m)
+            {
+                _everyEventAged = false;
+                return;
+            }
+
+            _firstMs = _firstMs is { } f && f <= m ? f : m;
+            _lastMs = _lastMs is { } l && l >= m ? l : m;
+        }
     }
 }

@@ -15,7 +15,7 @@ using GGame;
 public sealed class SeededRunTests
 {
     // What differs between two runs by its nature: when they ran and the ids drawn for them.
-    private static readonly string[] RunOwnFields = ["time", "eventId", "session", "install"];
+    private static readonly string[] RunOwnFields = ["time", "sessionMs", "eventId", "session", "install"];
 
     [Fact]
     public void Two_runs_of_the_same_seed_started_at_different_moments_record_the_same_events()

@@ -30,6 +30,8 @@ public sealed class SessionLengthTests : IDisposable
         var comparison = AbComparison.Of(PlayerEvents.Gather(_players));
 
         Assert.Equal([12.0], comparison.Groups.SelectMany(g => g.FirstSessionSeconds));
+        // The A/B figures read each player's sessions on their own road: the same clock must hold there.
+        Assert.Equal([12.0], PlayerFigures.Of(PlayerEvents.Gather(_players).SelectMany(p => p.Events).ToList()).SessionSeconds);
     }
 
     /// <summary>Wall-clock time a test sets as it likes, and a monotonic clock that only moves as play goes on.</summary>
