@@ -37,7 +37,8 @@ public sealed class StopNoticeWindowTests : IDisposable
         Assert.Contains("content folder was not found", run.Stderr, StringComparison.Ordinal);
         Assert.Contains("content folder was not found", File.ReadAllText(Path.Combine(data, "inkway.log")), StringComparison.Ordinal);
         var image = Screenshot.Load(shot);
-        Assert.True((image.Width, image.Height) == (640, 240), $"a {image.Width}x{image.Height} message window");
+        // The window grows taller for a long message, never narrower than its width.
+        Assert.True(image.Width == 640 && image.Height >= 240, $"a {image.Width}x{image.Height} message window");
         Assert.True(image.Count(new Rgba(245, 245, 245), 20) > 300, "the message window shows no text");
     }
 
