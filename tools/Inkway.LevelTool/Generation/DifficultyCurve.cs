@@ -67,14 +67,15 @@ public static class DifficultyCurve
         new(19, 30, Layout.Serpentine, Patrols: [Line, Line, Pacer, Pacer, Line], Reach: 7),
         new(19, 31, Layout.Court, Patrols: [Ring, Loop, Pacer, Pacer, U], Reach: 7),
 
-        // 41–48: everything at once on the largest boards, ending on a court.
+        // 41–48: every patrol and both paces at once, from an open board to a court. Each board here kills a
+        // careless player more often than the one before it, so the last block climbs to the game's hardest board.
         new(18, 28, Layout.Open, Patrols: [Loop, Loop, Pacer], Reach: 7),
-        new(19, 30, Layout.Scatter, Walls: 6, Patrols: [L, U, Pacer, Line], Reach: 7),
-        new(19, 31, Layout.Pillars, Patrols: [U, L, Pacer, Pacer, Line], Reach: 7),
-        new(20, 31, Layout.Pockets, Patrols: [U, L, Pacer, Pacer, Line], Reach: 8),
-        new(20, 32, Layout.Gate, Patrols: [Loop, Line, Pacer, Pacer, Pacer, L], Reach: 8),
-        new(20, 32, Layout.Scatter, Walls: 8, Patrols: [L, U, Box, Pacer, Line, Loop], Reach: 9),
-        new(20, 32, Layout.Serpentine, Patrols: [Line, Pacer, Pacer, Pacer, Loop, Line], Reach: 9),
-        new(21, 32, Layout.Court, Patrols: [Ring, Loop, Loop, U, L, Pacer, Pacer, Pacer], Reach: 9),
+        new(20, 28, Layout.Scatter, Walls: 8, Patrols: [U, U, L, U, L], Reach: 6),
+        new(18, 28, Layout.Pillars, Patrols: [U, Pacer, L, Loop], Reach: 9),
+        new(19, 31, Layout.Pockets, Patrols: [Pacer, Pacer, Line, Loop], Reach: 8),
+        new(19, 30, Layout.Gate, Patrols: [Loop, Pacer, Line, L, Loop], Reach: 7),
+        new(19, 31, Layout.Scatter, Walls: 8, Patrols: [Box, Loop, Pacer, Line, U, Pacer], Reach: 9),
+        new(20, 32, Layout.Pockets, Patrols: [Pacer, Pacer, U, Line, Box, Box, U], Reach: 8),
+        new(21, 29, Layout.Court, Patrols: [Ring, Pacer, L, Pacer, Box, Pacer, Loop, Loop], Reach: 8),
     ];
 }
