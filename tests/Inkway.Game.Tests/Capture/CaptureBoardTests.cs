@@ -9,14 +9,15 @@ namespace Inkway.Game.Tests.Capture;
 public sealed class CaptureBoardTests
 {
     [Theory]
-    [InlineData(0, 5, "width")]
-    [InlineData(5, 0, "height")]
-    [InlineData(-3, 5, "width")]
-    [InlineData(100_000, 100_000, "width")]
-    public void Sizes_that_cannot_make_a_board_are_refused_by_name(int width, int height, string parameter)
+    [InlineData(0, 5, "width", "'0'")]
+    [InlineData(5, 0, "height", "'0'")]
+    [InlineData(-3, 5, "width", "'-3'")]
+    [InlineData(100_000, 100_000, "width", "100000 × 100000")]
+    public void Sizes_that_cannot_make_a_board_are_refused_by_name(int width, int height, string parameter, string said)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => new CaptureBoard(width, height));
         Assert.Equal(parameter, error.ParamName);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
