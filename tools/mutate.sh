@@ -3,7 +3,8 @@
 # runs the tests that cover each change; a change that no test notices "survives". Not a CI gate.
 #
 #   tools/mutate.sh AREA [extra Stryker options]    AREA: ads, capture, storage, profile, attributes, actors
-#   tools/mutate.sh AREA --since:main                only the area's files that differ from main
+#   tools/mutate.sh AREA --since                     only the area's files this branch changed since it left main
+#                                                     (--since:COMMIT compares with COMMIT instead)
 #
 # A mutant whose tests outrun Stryker's limit (1.5 times their unmutated time, plus 10 s) counts as killed, as
 # an endless loop would; on a machine whose load climbs during the run, slowed survivors time out too. So the
@@ -76,6 +77,13 @@ else
   filter=$tests_only
 fi
 
+# --since alone means the work since this branch left main, not main as it stands today.
+extra=()
+for option in "$@"; do
+  [ "$option" = --since ] && option="--since:$(git merge-base main HEAD)"
+  extra+=("$option")
+done
+
 root=$PWD
 report=$root/artifacts/mutation/$area/reports/mutation-report.json
 # From the test project's folder: beside the solution file Stryker would take the whole solution instead.
@@ -117,7 +125,7 @@ trap 'kill "$sampler" 2>/dev/null; rm -f "$samples"' EXIT
 
 rm -f "$report"
 start=$SECONDS
-(cd "$(dirname "$tests")" && dotnet stryker "${args[@]}" "$@")
+(cd "$(dirname "$tests")" && dotnet stryker "${args[@]}" ${extra[@]+"${extra[@]}"})
 took=$((SECONDS - start))
 kill "$sampler" 2>/dev/null || true
 peak=$(sort -g "$samples" | tail -1)
