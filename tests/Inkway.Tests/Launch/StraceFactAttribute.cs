@@ -23,7 +23,7 @@ public sealed class StraceFactAttribute : FactAttribute
 
         // A container without ptrace rights (or a Yama setting that forbids it) starts strace but cannot trace.
         var (code, _, stderr) = ExecutableRunner.RunProgram(
-            "strace", ["-f", "-qq", "-e", "trace=none", "true"], TimeSpan.FromSeconds(60), null, AppContext.BaseDirectory);
+            "strace", ["-f", "--seccomp-bpf", "-qq", "-e", "trace=fsync", "true"], TimeSpan.FromSeconds(60), null, AppContext.BaseDirectory);
         return code == 0 ? null : $"strace cannot trace here (exit {code?.ToString() ?? "none"}: {stderr.Trim()})";
     }
 }
