@@ -77,12 +77,42 @@ else
   filter=$tests_only
 fi
 
-# --since alone means the work since this branch left main, not main as it stands today.
+# --since alone means the work since this branch left main, not main as it stands today. Stryker's own --since
+# looks for the changed files under the wrong folder in a linked work tree (git worktree) and finds none, so the
+# files are listed here and the run mutates those of the area's files alone.
 extra=()
+since=''
 for option in "$@"; do
-  [ "$option" = --since ] && option="--since:$(git merge-base main HEAD)"
-  extra+=("$option")
+  case "$option" in
+    --since) since=$(git merge-base main HEAD) ;;
+    --since:*) since=${option#--since:} ;;
+    *) extra+=("$option") ;;
+  esac
 done
+if [ -n "$since" ]; then
+  changed=()
+  while IFS= read -r file; do
+    keep=false
+    for glob in "${mutate[@]}"; do
+      # In a [[ ]] pattern * crosses folders, so **/ is written *.
+      pattern=${glob#!}
+      pattern=${pattern//\*\*\//*}
+      # shellcheck disable=SC2053
+      if [[ $file == $pattern ]]; then
+        [ "${glob:0:1}" = '!' ] && keep=false || keep=true
+      fi
+    done
+    if $keep && [ -f "$file" ]; then
+      changed+=("**/$file")
+    fi
+  done < <(git diff --name-only "$since" -- '*.cs')
+  if [ ${#changed[@]} -eq 0 ]; then
+    echo "mutate.sh: no file of $area differs from $since"
+    exit 0
+  fi
+  echo "mutate.sh: the files of $area that differ from $since: ${changed[*]#\*\*/}"
+  mutate=("${changed[@]}")
+fi
 
 root=$PWD
 report=$root/artifacts/mutation/$area/reports/mutation-report.json
