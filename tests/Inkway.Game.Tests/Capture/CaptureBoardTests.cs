@@ -101,6 +101,24 @@ public sealed class CaptureBoardTests
     }
 
     [Fact]
+    public void A_trail_that_closes_more_pockets_than_the_board_sized_for_fills_them_all()
+    {
+        // Eleven pockets between territory teeth under the trail, more regions in one capture than a new board
+        // holds room for: the nine between two teeth are enclosed, the two at the edges touch the border.
+        var board = BoardPicture.Parse(
+            new string('.', 21),
+            string.Concat(Enumerable.Repeat(".T", 10)) + ".",
+            new string('T', 21));
+        var path = BoardPicture.Drive(board, (0, 2), (20, 2));
+
+        var result = board.Fill(path);
+
+        Assert.Equal(9, result.RegionCount);
+        Assert.Equal([new string('T', 21), "." + new string('T', 19) + ".", new string('T', 21)], BoardPicture.Render(board));
+        Assert.Equal(2, board.FreeCount);
+    }
+
+    [Fact]
     public void A_result_read_after_the_next_capture_is_refused()
     {
         var board = new CaptureBoard(3, 3);
