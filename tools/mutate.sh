@@ -174,14 +174,17 @@ valid=$((killed + timeout + survived + uncovered))
 strict=$(awk -v k="$killed" -v v="$valid" 'BEGIN { printf "%.1f", 100 * k / v }')
 counted=$(awk -v k="$killed" -v t="$timeout" -v v="$valid" 'BEGIN { printf "%.1f", 100 * (k + t) / v }')
 
-# A test run slows about as the load passes the cores. Stryker's limit absorbs a run 1.5 times slower than the
-# baseline's; beyond that a timeout says more about the machine than about the mutant.
+# A test run slows about as the load passes the cores. Stryker stops a mutant's tests at 1.5 times their time
+# in its own first run plus a fixed allowance; tests that took at most the baseline can therefore run
+# 1.5 + allowance / baseline times slower before a survivor times out.
+allowance=$(jq '."stryker-config"."additional-timeout" // 0' "$root/tools/mutation/stryker-config.json")
 stretch=$(awk -v p="$peak" -v b="$baseline_load" -v c="$cores" \
   'BEGIN { sp = p / c < 1 ? 1 : p / c; sb = b / c < 1 ? 1 : b / c; printf "%.2f", sp / sb }')
-if [ "$timeout" -gt 0 ] && awk -v s="$stretch" 'BEGIN { exit !(s > 1.5) }'; then
+limit=$(awk -v a="$allowance" -v t="$baseline" 'BEGIN { printf "%.2f", 1.5 + a / 1000 / (t < 1 ? 1 : t) }')
+if [ "$timeout" -gt 0 ] && awk -v s="$stretch" -v l="$limit" 'BEGIN { exit !(s > l) }'; then
   echo "mutate.sh: WARNING: the load rose to $peak from $baseline_load at the baseline ($cores cores): the tests may have"
-  echo "mutate.sh: run $stretch times slower than timed, past the 1.5 the timeouts allow, so the $timeout timeouts may be survivors."
+  echo "mutate.sh: run $stretch times slower than timed, past the $limit the timeouts allow, so the $timeout timeouts may be survivors."
   echo "mutate.sh: no score: between $strict % (timeouts as survivors) and $counted % (timeouts as killed). Run again on a calmer machine."
 else
-  echo "mutate.sh: score $counted % ($timeout timeouts counted as killed; $strict % without them)"
+  echo "mutate.sh: score $counted % ($timeout timeouts counted as killed; $strict % without them; load $stretch times the baseline's, $limit allowed)"
 fi
