@@ -26,12 +26,24 @@ public sealed class DiskStoreFileSystem : IStoreFileSystem
         }
     }
 
-    public void Replace(string source, string destination, string backup) =>
+    // Each new name is synced with its folder: until then a crash of the system can undo the rename.
+    public void Replace(string source, string destination, string backup)
+    {
         File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+        FolderSync.Of(destination);
+    }
 
-    public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Move(string source, string destination)
+    {
+        File.Move(source, destination, overwrite: true);
+        FolderSync.Of(destination);
+    }
 
-    public void MoveNew(string source, string destination) => File.Move(source, destination, overwrite: false);
+    public void MoveNew(string source, string destination)
+    {
+        File.Move(source, destination, overwrite: false);
+        FolderSync.Of(destination);
+    }
 
     public void CopyNew(string source, string destination)
     {
@@ -39,6 +51,7 @@ public sealed class DiskStoreFileSystem : IStoreFileSystem
         using var to = DataFiles.CreateNew(destination);
         from.CopyTo(to);
         to.Flush(flushToDisk: true);
+        FolderSync.Of(destination);
     }
 
     public void Delete(string path) => File.Delete(path);

@@ -311,15 +311,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // For the player: what is wrong, not which call failed; the log line above carries the details.
     private static string Reason(Exception e)
     {
-        const int NoSpace = 28, ReadOnlyFileSystem = 30, QuotaExceeded = 122;
-        const int WindowsDiskFull = unchecked((int)0x80070070), WindowsHandleDiskFull = unchecked((int)0x80070027);
-        if (e.HResult is NoSpace or QuotaExceeded or WindowsDiskFull or WindowsHandleDiskFull
-            || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase))
+        var codes = DiskErrorCodes.Current;
+        if (codes.IsFull(e.HResult) || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase))
         {
             return "the disk is full";
         }
 
-        if (e.HResult == ReadOnlyFileSystem || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase))
+        if (codes.IsReadOnly(e.HResult) || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase))
         {
             return "the data folder is read-only";
         }

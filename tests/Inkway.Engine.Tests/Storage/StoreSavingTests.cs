@@ -52,16 +52,14 @@ public sealed class StoreSavingTests : IDisposable
         Assert.DoesNotContain(_folder.FileNames(), name => name.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
-    // The errors each system gives for a full disk, a full quota, a read-only folder, a refused write, a name
-    // taken by something else and any other fault, and the few words the player is told for each.
+    // The errors this system gives for a full disk or quota, a read-only folder, a refused write, a name taken by
+    // something else and any other fault, and the few words the player is told for each.
     public static TheoryData<string, string> Reasons => new()
     {
         { "no space message", "the disk is full" },
-        { "ENOSPC", "the disk is full" },
-        { "EDQUOT", "the disk is full" },
-        { "ERROR_DISK_FULL", "the disk is full" },
-        { "ERROR_HANDLE_DISK_FULL", "the disk is full" },
-        { "EROFS", "the data folder is read-only" },
+        { "full code 0", "the disk is full" },
+        { "full code 1", "the disk is full" },
+        { "read-only code", "the data folder is read-only" },
         { "read-only message", "the data folder is read-only" },
         { "access denied", "the data folder cannot be written to" },
         { "name taken", "something else is in the way of its file in the data folder" },
@@ -71,11 +69,9 @@ public sealed class StoreSavingTests : IDisposable
     private static Exception Fault(string name) => name switch
     {
         "no space message" => new IOException("No space left on device : '/data/prefs.json.tmp'"),
-        "ENOSPC" => new IOException("write failed", 28),
-        "EDQUOT" => new IOException("write failed", 122),
-        "ERROR_DISK_FULL" => new IOException("write failed", unchecked((int)0x80070070)),
-        "ERROR_HANDLE_DISK_FULL" => new IOException("write failed", unchecked((int)0x80070027)),
-        "EROFS" => new IOException("write failed", 30),
+        "full code 0" => new IOException("write failed", DiskErrorCodes.Current.Full[0]),
+        "full code 1" => new IOException("write failed", DiskErrorCodes.Current.Full[1]),
+        "read-only code" => new IOException("write failed", DiskErrorCodes.Current.ReadOnly[0]),
         "read-only message" => FaultyStoreFiles.ReadOnly(),
         "access denied" => new UnauthorizedAccessException("Access to the path '/data/prefs.json.tmp' is denied."),
         "name taken" => new DataFileException("'/data/prefs.json.tmp' is a folder"),

@@ -9,14 +9,15 @@ namespace Inkway.Game.Tests.Capture;
 public sealed class CaptureBoardTests
 {
     [Theory]
-    [InlineData(0, 5, "width")]
-    [InlineData(5, 0, "height")]
-    [InlineData(-3, 5, "width")]
-    [InlineData(100_000, 100_000, "width")]
-    public void Sizes_that_cannot_make_a_board_are_refused_by_name(int width, int height, string parameter)
+    [InlineData(0, 5, "width", "'0'")]
+    [InlineData(5, 0, "height", "'0'")]
+    [InlineData(-3, 5, "width", "'-3'")]
+    [InlineData(100_000, 100_000, "width", "100000 × 100000")]
+    public void Sizes_that_cannot_make_a_board_are_refused_by_name(int width, int height, string parameter, string said)
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => new CaptureBoard(width, height));
         Assert.Equal(parameter, error.ParamName);
+        Assert.Contains(said, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -97,6 +98,24 @@ public sealed class CaptureBoardTests
         Assert.Equal(["TTT..", "TTT.."], BoardPicture.Render(board));
         Assert.Equal(new[] { new Cell(2, 0), new Cell(2, 1) }, result.FormerTrail.ToArray().OrderBy(c => c.Y));
         Assert.Equal(0, board.TrailCount);
+    }
+
+    [Fact]
+    public void A_trail_that_closes_more_pockets_than_the_board_sized_for_fills_them_all()
+    {
+        // Eleven pockets between territory teeth under the trail, more regions in one capture than a new board
+        // holds room for: the nine between two teeth are enclosed, the two at the edges touch the border.
+        var board = BoardPicture.Parse(
+            new string('.', 21),
+            string.Concat(Enumerable.Repeat(".T", 10)) + ".",
+            new string('T', 21));
+        var path = BoardPicture.Drive(board, (0, 2), (20, 2));
+
+        var result = board.Fill(path);
+
+        Assert.Equal(9, result.RegionCount);
+        Assert.Equal([new string('T', 21), "." + new string('T', 19) + ".", new string('T', 21)], BoardPicture.Render(board));
+        Assert.Equal(2, board.FreeCount);
     }
 
     [Fact]

@@ -135,6 +135,7 @@ public sealed class CaptureResultLifetimeTests
         var error = Assert.Throws<ArgumentException>(() => target.CopyFrom(new CaptureBoard(width, height)));
 
         Assert.Equal("source", error.ParamName);
+        Assert.Contains($"{width} × {height} cells cannot be copied onto one of 4 × 6", error.Message, StringComparison.Ordinal);
         Assert.Equal(before, BoardPicture.Render(target));
         Assert.Equal((23, 1), (target.KeyCount, target.TerritoryCount));
     }

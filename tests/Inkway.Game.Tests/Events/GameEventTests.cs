@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Inkway.Game.Tests.Events;
 
-/// <summary>The game's event classes: tagged, left idle by the bus's own discovery, and a store-page launch that no text can bend.</summary>
+/// <summary>The game's events on the bus: delivered by name, the event classes left idle by the bus's own discovery, and a store-page launch that no text can bend.</summary>
 public sealed class GameEventTests : IDisposable
 {
     private readonly List<string> _opened = [];
@@ -33,17 +33,21 @@ public sealed class GameEventTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(typeof(StartGameSoloEvent), "StartGameSolo")]
-    [InlineData(typeof(StartGameVersusEvent), "StartGameVersus")]
-    [InlineData(typeof(GotoShopEvent), "GotoShop")]
-    [InlineData(typeof(ShowRankEvent), "ShowRank")]
-    [InlineData(typeof(RateEvent), "Rate")]
-    public void Each_event_class_carries_its_name(Type type, string name)
+    [Fact]
+    public void A_sent_event_reaches_the_listeners_of_its_name_with_its_value_and_no_others()
     {
-        var tag = Assert.Single(type.GetCustomAttributes(typeof(GEventAttribute), inherit: false).Cast<GEventAttribute>());
-        Assert.Equal(name, tag.Type);
-        Assert.True(typeof(AEvent).IsAssignableFrom(type));
+        Singleton<EventManager>.Create();
+        var bus = Singleton<EventManager>.Instance!;
+        var listener = new Listener();
+        bus.Register(listener);
+
+        bus.Send(EventName.GotoShop);
+        bus.Send(EventName.ShowRank, 3);
+        bus.Send(EventName.StartGameSolo);
+        bus.Unregister(listener);
+        bus.Send(EventName.GotoShop);
+
+        Assert.Equal([EventName.GotoShop, $"{EventName.ShowRank} 3"], listener.Heard);
     }
 
     [Fact]
@@ -126,5 +130,19 @@ public sealed class GameEventTests : IDisposable
 
         Assert.Empty(_opened);
         Assert.Contains("is not a package identifier", Assert.Single(capture.LinesAt(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    private sealed class Listener
+    {
+        public List<string> Heard { get; } = [];
+
+        [GEventMethod(EventName.GotoShop)]
+        private void OnShop() => Heard.Add(EventName.GotoShop);
+
+        [GEventMethod(EventName.ShowRank)]
+        private void OnRank(int rank) => Heard.Add($"{EventName.ShowRank} {rank}");
+
+        [GEventMethod(EventName.StartGameVersus)]
+        private void OnVersus() => Heard.Add(EventName.StartGameVersus);
     }
 }

@@ -53,9 +53,14 @@ public sealed partial class CaptureBoard
         var formerTrail = _territoryCells.Append(paintPath.Length);
         var search = default(SeedSearch);
         var unwalked = _freeCount;
-        int seed;
-        while (unwalked > 0 && (seed = NextSeed(paintPath, formerTrail, ref search)) >= 0)
+        while (unwalked > 0)
         {
+            var seed = NextSeed(paintPath, formerTrail, ref search);
+            if (seed < 0)
+            {
+                break;
+            }
+
             var region = Walk(seed);
             unwalked -= region.Cells;
             if (unwalked > 0)

@@ -34,7 +34,11 @@ public static class Debris
     public static GameObject Burst(Transform? parent, Vector3 position, IReadOnlyList<Material> materials, int count)
     {
         ArgumentNullException.ThrowIfNull(materials);
-        ArgumentOutOfRangeException.ThrowIfZero(materials.Count);
+        if (materials.Count == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(materials), "the pieces need at least one material");
+        }
+
         var holder = new GameObject("Debris", parent);
         holder.Transform.Position = position;
         holder.AddComponent<AutoDestroy>().delay = PieceLifetime;

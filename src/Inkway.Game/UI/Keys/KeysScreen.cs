@@ -153,7 +153,8 @@ public sealed class KeysScreen : Component
         {
             for (var slot = 0; slot < KeyBindings.Slots; slot++)
             {
-                if (SlotLabels[action, slot] is not { } label)
+                var label = SlotLabels[action, slot];
+                if (label is null)
                 {
                     continue;
                 }
