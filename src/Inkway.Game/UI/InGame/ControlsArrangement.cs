@@ -67,7 +67,8 @@ public sealed class ControlsArrangement : Component
         Place(Coins, new Vector2(0f, 1f), new Vector2(Margin, -Margin - Button - 18f));
         Place(Settings, Vector2.One, new Vector2(-Margin, -Margin));
         Place(Skin, new Vector2(1f, 0f), new Vector2(-Margin, bottom));
-        Place(Skip, new Vector2(0.5f, 0f), new Vector2(0f, bottom));
+        // Across the bottom row the skip offer's own fitter moves it clear of the skin button.
+        Place(Skip, new Vector2(0.5f, 0f), new Vector2(Skip?.AnchoredPosition.X ?? 0f, bottom));
     }
 
     private static void Place(RectTransform? rect, Vector2 anchor, Vector2 position)
