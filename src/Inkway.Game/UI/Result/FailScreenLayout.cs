@@ -52,7 +52,9 @@ public static class FailScreenLayout
         UiKit.Fill(seconds.GameObject);
         var track = UiKit.Panel(countdown.Transform, "Track", UiKit.Ink.WithAlpha(0.12f), 13f);
         track.RaycastTarget = false;
-        UiKit.Pin(track.GameObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(356f, 26f));
+        // From beside the badge to the row's right end, so the row can narrow with its card.
+        var trackRect = UiKit.Pin(track.GameObject, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(-84f, 26f));
+        trackRect.AnchorMin = new Vector2(0f, 0.5f);
         var bar = UiKit.Panel(track.Transform, "CountdownProgress", UiKit.Sun, 13f);
         bar.RaycastTarget = false;
         bar.ImageType = ImageType.Filled;
