@@ -248,6 +248,71 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         Assert.True(grewByTheStep * 2 > drawn[0].Count, $"{card} ({code}): only {grewByTheStep} of {drawn[0].Count} labels grew by the whole step from 100 to 150 %");
     }
 
+    public static TheoryData<string, string> PopupCards => new()
+    {
+        { "failure", "en" }, { "failure", "de" }, { "success", "en" }, { "success", "ru" }, { "reward", "en" }, { "reward", "ja" },
+    };
+
+    /// <summary>
+    /// The pop-up cards too: each step up draws every text of the failure, success and skin-reward cards larger on the
+    /// smallest window, the labels by the whole step, because the card narrows and grows downwards instead of being
+    /// shrunk back as a whole; and the card still fits the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PopupCards))]
+    public void Every_text_of_a_popup_card_is_drawn_larger_at_each_larger_text_size(string card, string code)
+    {
+        var drawn = new List<Dictionary<string, float>>();
+        var labels = new HashSet<string>();
+        foreach (var percent in UiScaleSetting.Steps)
+        {
+            using var world = new UiWorld(screenWidth: 360, screenHeight: 640, language: Language.Find(code), uiScalePercent: percent);
+            world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+            var manager = world.Manager;
+            var template = card switch { "failure" => manager.FailureScreenTemplate!, "success" => manager.SuccScreenTemplate!, _ => manager.SkinRewardTemplate! };
+            var screen = template.Instantiate(manager.Popup);
+            world.Host.Step(90);
+            var canvas = MainCanvas;
+            var box = screen.GetComponentsInChildren<Image>().First(i => i.GameObject.Name == "Card").RectTransform.GetCanvasRect();
+            Assert.True(box.XMin >= -0.5f && box.XMax <= canvas.Size.X + 0.5f && box.YMin >= -0.5f && box.YMax <= canvas.Size.Y + 0.5f, $"{card} ({code}) at {percent} %: the card {box} leaves the canvas {canvas.Size}");
+            // Screen pixels per font unit as drawn: the fitted size times every scale above it, the card's fit included.
+            drawn.Add(screen.GetComponentsInChildren<Text>()
+                .Where(t => t.Content.Length > 1)
+                .ToDictionary(t => Path(t.GameObject), t => t.Fitted.FontSize * canvas.ScaleFactor * DrawnScale(t.Transform)));
+            labels.UnionWith(screen.GetComponentsInChildren<Text>().Where(t => t.Transform.Parent?.GameObject.Name == "Card" && t.Content.Length > 1).Select(t => Path(t.GameObject)));
+        }
+
+        var failures = new List<string>();
+        for (var step = 1; step < drawn.Count; step++)
+        {
+            foreach (var (label, size) in drawn[step])
+            {
+                var before = drawn[step - 1][label];
+                output.WriteLine($"{label} at {UiScaleSetting.Steps[step]} %: {size:0.0} px, {size / before:P0} of the size before");
+                // The card's labels and buttons keep their text size as the card narrows; a long word or a wrap may take a little.
+                var need = labels.Contains(label) ? 1.15f : 1.10f;
+                if (size < before * need)
+                {
+                    failures.Add($"{card} ({code}) {label}: {before:0.0} px at {UiScaleSetting.Steps[step - 1]} %, {size:0.0} px at {UiScaleSetting.Steps[step]} %");
+                }
+            }
+        }
+
+        Assert.NotEmpty(labels);
+        Assert.Empty(failures);
+    }
+
+    private static float DrawnScale(Transform node)
+    {
+        var k = 1f;
+        for (var t = node; t is not null && t.GameObject.GetComponent<Canvas>() is null; t = t.Parent)
+        {
+            k *= t.LocalScale.X;
+        }
+
+        return k;
+    }
+
     private static string Path(GameObject node) =>
         node.Transform.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null ? Path(parent.GameObject) + "/" + node.Name : node.Name;
 }

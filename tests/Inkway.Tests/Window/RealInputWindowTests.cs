@@ -16,17 +16,17 @@ public sealed class RealInputWindowTests : IDisposable
     private const int BoardY = 600;
     private const string SettingsButton = "476 62";
 
-    private readonly WindowRunner _runner = new();
+    private readonly WindowRunner _runner = new() { ScreenSize = "2000x1200" };
 
     /// <summary>
     /// 150 px to the right in ten moves, <paramref name="pause"/> seconds apart: one xdotool command, so that the
     /// pace is its own and not that of starting a process per move on a busy machine.
     /// </summary>
-    private static string Drag(double pause)
+    private static string Drag(double pause, int x = BoardX, int y = BoardY, int step = 15)
     {
         var moves = string.Concat(Enumerable.Range(1, 10).Select(i =>
-            $" mousemove --window $w {BoardX + (15 * i)} {BoardY} sleep {pause.ToString(CultureInfo.InvariantCulture)}"));
-        return $"xdotool mousemove --window $w {BoardX} {BoardY} mousedown 1{moves} mouseup 1";
+            $" mousemove --window $w {x + (step * i)} {y} sleep {pause.ToString(CultureInfo.InvariantCulture)}"));
+        return $"xdotool mousemove --window $w {x} {y} mousedown 1{moves} mouseup 1";
     }
 
     [XvfbTheory]
@@ -39,6 +39,24 @@ public sealed class RealInputWindowTests : IDisposable
 
         // Steered right, the car drives to the edge and the trail behind it becomes territory.
         Assert.True(TerritoryPixels(shot) > 2000, $"at {fps} fps the drag did not steer: {TerritoryPixels(shot)} territory pixels");
+    }
+
+    /// <summary>
+    /// The same hand movement over the board steers in a desk window: the drag covers the same share of the board as
+    /// shown as the 150 px drag does at 540 x 960 (the board is about 1.68 times as wide on screen at 1920 x 1080),
+    /// which is less than a threshold measured against the window's width would ask for there.
+    /// </summary>
+    [XvfbFact]
+    public void The_same_share_of_the_board_steers_in_a_wide_window()
+    {
+        const int Step = 25;
+        Assert.True(10 * Step < 100 * 1920 / 720, "the drag would also pass a threshold measured against the window's width");
+        var shot = Play(Drag(0.015, 960, 675, Step), 60, untilCaptured: true, window: (1920, 1080));
+
+        Assert.Equal((1920, 1080), (shot.Width, shot.Height));
+        var board = BoardWidth(shot, 675);
+        Assert.InRange(10f * Step / board, 0.3f, 0.4f);
+        Assert.True(TerritoryPixels(shot) > 2000, $"a drag of {10 * Step} px over a board {board} px wide did not steer: {TerritoryPixels(shot)} territory pixels");
     }
 
     [XvfbFact]
@@ -104,8 +122,14 @@ public sealed class RealInputWindowTests : IDisposable
     /// The game then plays half a second more of its own time and saves its last frame, so the picture shows what
     /// the input did however slowly a busy machine ran the game or the driver. The frame budget is only a ceiling.
     /// </summary>
-    private Screenshot Play(string driver, int fps, bool untilCaptured = false)
+    private Screenshot Play(string driver, int fps, bool untilCaptured = false, (int Width, int Height)? window = null)
     {
+        if (window is var (width, height))
+        {
+            Directory.CreateDirectory(_runner.PathIn("data"));
+            File.WriteAllText(_runner.PathIn("data/window.json"), string.Create(CultureInfo.InvariantCulture, $$"""{ "x": 0, "y": 0, "width": {{width}}, "height": {{height}}, "fullscreen": false }"""));
+        }
+
         var path = _runner.PathIn("shot.png");
         var events = _runner.PathIn("data/analytics.jsonl");
         var log = _runner.PathIn("data/inkway.log");
@@ -125,11 +149,35 @@ public sealed class RealInputWindowTests : IDisposable
         return Screenshot.Load(path);
     }
 
-    /// <summary>Pixels of the territory's teal on the board (lit or shaded); the bare board is cream, the buttons other hues.</summary>
+    /// <summary>The board's width on screen at row <paramref name="y"/>: from its first to its last light square or territory pixel.</summary>
+    private static int BoardWidth(Screenshot shot, int y)
+    {
+        int first = -1, last = -1;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            var p = shot[x, y];
+            var square = p.R > 225 && p.G > 215 && p.B > 195;
+            var territory = p.G > p.R + 80 && p.G >= p.B && p.B > p.R + 60;
+            if (square || territory)
+            {
+                first = first < 0 ? x : first;
+                last = x;
+            }
+        }
+
+        return last - first;
+    }
+
+    /// <summary>
+    /// Pixels of the territory's teal on the board (lit or shaded); the bare board is cream, the buttons other hues.
+    /// In a portrait window only the rows between the top and bottom controls count; a desk window's board takes the
+    /// whole height, with the controls beside it.
+    /// </summary>
     private static int TerritoryPixels(Screenshot shot)
     {
         var count = 0;
-        for (var y = shot.Height / 5; y < shot.Height * 4 / 5; y++)
+        var rim = shot.Width > shot.Height ? 0 : shot.Height / 5;
+        for (var y = rim; y < shot.Height - rim; y++)
         {
             for (var x = 0; x < shot.Width; x++)
             {

@@ -29,6 +29,9 @@ internal sealed partial class WindowRunner : IDisposable
 
     public string PathIn(string name) => Path.Combine(Root, name);
 
+    /// <summary>The virtual display's size, room for the largest window a test opens.</summary>
+    public string ScreenSize { get; init; } = "1280x1024";
+
     /// <summary>More options for the virtual X server, such as <c>-extension GLX</c> for one without OpenGL.</summary>
     public string ServerOptions { get; init; } = string.Empty;
 
@@ -86,7 +89,7 @@ internal sealed partial class WindowRunner : IDisposable
         };
         // The game's own variables reach only the game, not the X server (a library path of fakes would stop it).
         string[] game = Environment.Count == 0 ? command : ["env", .. Environment.Select(v => $"{v.Key}={v.Value}"), .. command];
-        foreach (var a in (string[])["-a", "-s", $"-screen 0 1280x1024x24 {ServerOptions}".Trim(), .. game])
+        foreach (var a in (string[])["-a", "-s", $"-screen 0 {ScreenSize}x24 {ServerOptions}".Trim(), .. game])
         {
             psi.ArgumentList.Add(a);
         }

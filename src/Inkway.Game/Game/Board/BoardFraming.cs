@@ -135,10 +135,23 @@ public sealed class BoardFraming
     {
         var reference = Canvas.DefaultReferenceResolution;
         var scale = MathF.Min(pixelWidth / reference.X, pixelHeight / reference.Y) * uiScale;
-        var top = 1f - (2f * FrameTop * scale / pixelHeight);
-        var bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
-        // In a wide window the board keeps to the play area, with the screens' controls round it.
-        var column = PlayColumn.Width(new Vector2(pixelWidth, pixelHeight) / scale) * scale;
+        var canvas = new Vector2(pixelWidth, pixelHeight) / scale;
+        float top, bottom, column;
+        if (PlayColumn.IsDesk(canvas))
+        {
+            // A desk: the controls stand beside the board, so it takes the height, down to the banner's area.
+            top = 1f - (2f * FrameSide * scale / pixelHeight);
+            bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) - GameScreenLayout.BannerGap) * scale / pixelHeight);
+            column = PlayColumn.DeskBoardWidth(canvas) * scale;
+        }
+        else
+        {
+            top = 1f - (2f * FrameTop * scale / pixelHeight);
+            bottom = -1f + (2f * (GameScreenLayout.BottomRowBase(scale) + FrameBottom) * scale / pixelHeight);
+            // In a wide window the board keeps to the play area, with the screens' controls round it.
+            column = PlayColumn.Width(canvas) * scale;
+        }
+
         var side = (column - (2f * FrameSide * scale)) / pixelWidth;
         if (!(top - bottom > 0.2f) || !(side > 0.2f))
         {

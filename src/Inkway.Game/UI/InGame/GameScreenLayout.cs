@@ -9,7 +9,9 @@ namespace Inkway.Game.UI.InGame;
 
 /// <summary>
 /// Scene data of the in-game screen: level pill at the top centre, restart top left, settings top right, coins
-/// under the restart button, skin button bottom right and the skip offer bottom centre (above a banner).
+/// under the restart button, skin button bottom right and the skip offer bottom centre (above a banner). In a desk
+/// window (<see cref="PlayColumn.IsDesk"/>) the same controls stand in the side columns beside the board instead
+/// (<see cref="ControlsArrangement"/>).
 /// </summary>
 public static class GameScreenLayout
 {
@@ -33,7 +35,7 @@ public static class GameScreenLayout
     {
         var root = UiKit.Node(nameof(GameScreen), parent);
         // In a wide window the controls stand round the board, in the play area, not at the window's corners.
-        PlayColumn.On(root);
+        PlayColumn.On(root, withSides: true);
 
         // Under everything else of the screen: a callout over the board never hides a button.
         var callouts = UiKit.Node(nameof(CaptureCallouts), root.Transform);
@@ -48,7 +50,7 @@ public static class GameScreenLayout
         var level = UiKit.Label(pill.Transform, "LevelText", "1", 58f, UiKit.Ink);
         UiKit.Pin(level.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(240f, 70f));
 
-        BuildPaintShare(root.Transform);
+        var share = BuildPaintShare(root.Transform);
 
         var screen = root.AddComponent<GameScreen>();
         screen.LevelText = level;
@@ -79,7 +81,14 @@ public static class GameScreenLayout
         skipButton.Button = skip.GameObject;
         screen.SkipButton = skipButton;
 
-        root.AddComponent<BottomRowLift>().Rows = [skin.GameObject.RectTransform, skipRoot.RectTransform];
+        var arrangement = root.AddComponent<ControlsArrangement>();
+        arrangement.Pill = pill.GameObject.RectTransform;
+        arrangement.ShareBar = share.RectTransform;
+        arrangement.Restart = restart.GameObject.RectTransform;
+        arrangement.Settings = settings.GameObject.RectTransform;
+        arrangement.Coins = coins.GameObject.RectTransform;
+        arrangement.Skin = skin.GameObject.RectTransform;
+        arrangement.Skip = skipRoot.RectTransform;
         return screen;
     }
 
@@ -87,7 +96,7 @@ public static class GameScreenLayout
     public const float ShareBarHeight = 34f;
 
     // Under the level pill, as wide as it: the share of the board painted, as a bar with its figure on it.
-    private static void BuildPaintShare(Transform root)
+    private static GameObject BuildPaintShare(Transform root)
     {
         var track = UiKit.Panel(root, nameof(PaintShareBar), UiKit.Cream, ShareBarHeight * 0.5f);
         track.RaycastTarget = false;
@@ -103,24 +112,6 @@ public static class GameScreenLayout
         var bar = track.GameObject.AddComponent<PaintShareBar>();
         bar.Bar = fill;
         bar.Figure = figure;
-    }
-}
-
-/// <summary>Keeps the bottom row of buttons above the banner as its measured height changes.</summary>
-public sealed class BottomRowLift : Component
-{
-    public RectTransform[] Rows = [];
-
-    protected override void LateUpdate()
-    {
-        var scale = GameObject.RectTransform.Canvas?.ScaleFactor ?? 0f;
-        var y = GameScreenLayout.BottomRowBase(scale);
-        foreach (var row in Rows)
-        {
-            if (row.GameObject.IsAlive && row.AnchoredPosition.Y != y)
-            {
-                row.AnchoredPosition = row.AnchoredPosition with { Y = y };
-            }
-        }
+        return track.GameObject;
     }
 }

@@ -5,7 +5,7 @@ using Inkway.Engine.UI;
 
 namespace Inkway.Game.UI.InGame;
 
-/// <summary>Scene data of the level widget: current level left, next level right, a rounded bar between, a line below.</summary>
+/// <summary>Scene data of the level widget: current level left, next level right, a rounded bar between, a line below; the bar and the line take the widget's width.</summary>
 public static class ProgressLayout
 {
     public static ProgressUI Build(Transform parent, Color accent)
@@ -17,7 +17,10 @@ public static class ProgressLayout
 
         var track = UiKit.Panel(root.Transform, "Track", UiKit.Ink.WithAlpha(0.12f), 18f);
         track.RaycastTarget = false;
-        UiKit.Pin(track.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 36f));
+        // Between the badges, so the widget can narrow with its card and keep its text size.
+        var trackRect = UiKit.Pin(track.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(-220f, 36f));
+        trackRect.AnchorMin = new Vector2(0f, 1f);
+        trackRect.AnchorMax = Vector2.One;
         var bar = UiKit.Panel(track.Transform, "ProgressBar", accent, 18f);
         bar.RaycastTarget = false;
         bar.ImageType = ImageType.Filled;
@@ -25,9 +28,13 @@ public static class ProgressLayout
         UiKit.Fill(bar.GameObject);
 
         var cleared = UiKit.Label(root.Transform, "CleardText", string.Empty, 38f, UiKit.Ink);
-        UiKit.Pin(cleared.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(520f, 56f));
+        var clearedRect = UiKit.Pin(cleared.GameObject, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 56f));
+        clearedRect.AnchorMin = Vector2.Zero;
+        clearedRect.AnchorMax = new Vector2(1f, 0f);
         var completed = UiKit.Label(root.Transform, "CompletedText", string.Empty, 38f, UiKit.Ink);
-        UiKit.Pin(completed.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(520f, 56f));
+        var completedRect = UiKit.Pin(completed.GameObject, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 56f));
+        completedRect.AnchorMin = Vector2.Zero;
+        completedRect.AnchorMax = new Vector2(1f, 0f);
 
         var ui = root.AddComponent<ProgressUI>();
         ui.CurrLevelNum1 = current.Number;

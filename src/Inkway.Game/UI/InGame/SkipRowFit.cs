@@ -7,6 +7,7 @@ namespace Inkway.Game.UI.InGame;
 /// <summary>
 /// Keeps the centred skip button clear of the skin button at the bottom right when the canvas is narrow (large
 /// text): it moves left, and then narrows, until a gap separates them; on a wide canvas it stays centred as designed.
+/// In a desk window it stands in the side column at its design width.
 /// </summary>
 public sealed class SkipRowFit : Component
 {
@@ -31,6 +32,16 @@ public sealed class SkipRowFit : Component
         }
 
         var rect = GameObject.RectTransform;
+        if (rect.Canvas is { } canvas && PlayColumn.IsDesk(canvas.Size))
+        {
+            if (rect.SizeDelta.X != DesignWidth)
+            {
+                rect.SizeDelta = rect.SizeDelta with { X = DesignWidth };
+            }
+
+            return;
+        }
+
         var (x, width) = Place(parent.Size.X, DesignWidth);
         if (rect.AnchoredPosition.X != x || rect.SizeDelta.X != width)
         {

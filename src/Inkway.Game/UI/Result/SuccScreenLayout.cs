@@ -21,16 +21,16 @@ public static class SuccScreenLayout
     public static GameObject Build(Transform parent)
     {
         var shade = PopupKit.Shade(parent, nameof(SuccScreen));
-        var card = PopupKit.Card(shade.Transform, UiKit.Mint);
+        var card = PopupKit.Card(shade.Transform, UiKit.Mint, out var flow);
 
         var emoji = UiKit.Picture(card.Transform, "Emoji", EmojiNames[0], Color.White);
-        UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f));
+        flow.Top(UiKit.Pin(emoji.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(230f, 230f)), 40f, 230f);
 
         var headline = UiKit.Label(card.Transform, "SuccText", Texts.Get(TextKeys.SuccessHeadlines[0]), 78f, UiKit.Ink);
-        UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f));
+        flow.Top(UiKit.Pin(headline.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -285f), new Vector2(560f, 100f)), 285f, 100f);
 
         var progress = ProgressLayout.Build(card.Transform, UiKit.Mint);
-        UiKit.Pin(progress.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(520f, 150f));
+        flow.Top(UiKit.Pin(progress.GameObject, new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(520f, 150f)), 400f, 150f, narrows: true);
 
         var screen = shade.GameObject.AddComponent<SuccScreen>();
         screen.SuccText = headline;
@@ -41,7 +41,7 @@ public static class SuccScreenLayout
         screen.Anim.DefaultState = "Enter";
 
         var next = UiKit.Button(card.Transform, "BtnContinue1", UiKit.Mint, "play", TextKeys.SuccessNextLevel, screen.ClickNextLevel);
-        UiKit.Pin(next.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f));
+        flow.Bottom(UiKit.Pin(next.GameObject, new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(440f, 124f)));
         KeyShortcut.Main(next);
         screen.BtnContinue1 = next.GameObject;
 

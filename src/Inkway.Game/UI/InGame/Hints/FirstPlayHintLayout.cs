@@ -21,7 +21,8 @@ public static class FirstPlayHintLayout
     public static FirstPlayHint Build(Transform parent)
     {
         var root = UiKit.Node(nameof(FirstPlayHint), parent);
-        UiKit.Fill(root);
+        // Over the board, not across a wide window's side columns and their controls.
+        PlayColumn.On(root);
         root.AddComponent<SteerInputWatch>();
         var hint = root.AddComponent<FirstPlayHint>();
 
