@@ -91,7 +91,8 @@ public static class RaylibHost
     {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
-        if (script is null)
+        var playback = options.Playback;
+        if (script is null && playback is null)
         {
             GlfwPointerTap.TryInstall(clock);
         }
@@ -147,14 +148,14 @@ public static class RaylibHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
+            var delta = playback?.Feed(world.Input, world.Clock.FrameCount + 1) ?? options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
             window.Update();
             var mapping = window.Mapping;
             UpdateScreen(world.Device, mapping);
 
             // Scripted runs own their input: a window manager's focus games must not pause them.
-            var focusedNow = script is not null || RL.IsWindowFocused();
+            var focusedNow = script is not null || playback is not null || RL.IsWindowFocused();
             if (focused && !focusedNow)
             {
                 feed.Release(world.Input);
@@ -166,13 +167,18 @@ public static class RaylibHost
             {
                 script.Feed(world.Clock.RealTime + delta, world.Input, mapping);
             }
-            else
+            else if (playback is null)
             {
                 feed.Feed(world.Input, mapping, now);
             }
 
-            pad?.Pump(world.Input);
-            lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil;
+            if (playback is null)
+            {
+                pad?.Pump(world.Input);
+            }
+
+            lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil
+                || world.Clock.FrameCount + 1 >= playback?.LastFrame;
             if (world.Input.HasIncoming)
             {
                 // Known before the step, so the frame that answers a press is drawn.

@@ -18,7 +18,9 @@ using Inkway.Game.Locale;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
+using Inkway.Game.Replay;
 using Inkway.Game.Scenes;
+using Inkway.Replay;
 
 namespace Inkway;
 
@@ -26,6 +28,7 @@ namespace Inkway;
 public static class GameLauncher
 {
     public const int ExitOk = 0;
+    public const int ExitReplayDiffers = 1;
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 69;
     public const int ExitCrash = 70;
@@ -65,6 +68,41 @@ public static class GameLauncher
             return ExitOk;
         }
 
+        ReplayRecording? replay = null;
+        var ownDataDir = options.DataDir;
+        try
+        {
+            replay = options.ReplayPath is null ? null : ReplayStart.Prepare(options);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"inkway: {e.Message}");
+            return ExitUsage;
+        }
+
+        ReplayStart.ChooseSeed(options);
+        var replayFolder = ownDataDir is null && options.DataDir is not null ? options.DataDir : null;
+        try
+        {
+            return Launch(options, replay);
+        }
+        finally
+        {
+            if (replayFolder is not null)
+            {
+                try
+                {
+                    Directory.Delete(replayFolder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+
+    private static int Launch(LaunchOptions options, ReplayRecording? replay)
+    {
         string dataFolder;
         try
         {
@@ -108,7 +146,7 @@ public static class GameLauncher
         using var signals = new StopSignals();
         try
         {
-            var code = Run(options, dataFolder, signals.Token);
+            var code = Run(options, dataFolder, replay, signals.Token);
             if (signals.Received is { } signal)
             {
                 Log.Info($"Closed on {signal}, as by the window's close button");
@@ -164,7 +202,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
+    private static int Run(LaunchOptions options, string dataFolder, ReplayRecording? replay, CancellationToken stop)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
@@ -195,6 +233,13 @@ public static class GameLauncher
             Texts.ForceForRun(language);
         }
 
+        if (replay is not null)
+        {
+            ReplayStart.ApplySettings(world, replay);
+        }
+
+        var session = options.RecordPath is null ? null : ReplayStart.Record(world, options);
+        var player = replay is null ? null : new ReplayPlayer(world, replay);
         if (options.Level is { } level)
         {
             LevelSelect.Apply(world, level);
@@ -224,11 +269,24 @@ public static class GameLauncher
         }
 
         world.Scenes.Load(scene);
-        if (options.Headless)
+        try
         {
-            return RunHeadless(world, options.Frames!.Value, stop);
+            var code = options.Headless
+                ? RunHeadless(world, options.Frames, session, player, stop)
+                : RunWindow(world, options, dataFolder, content, session, player, stop);
+            return player is null ? code : ReplayEnd(player, code);
         }
+        finally
+        {
+            // Also after a crash: the levels played up to it are what a report needs.
+            session?.Finish();
+        }
+    }
 
+    private static int RunWindow(World world, LaunchOptions options, string dataFolder, string content, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
+    {
+        using var replayStop = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var fixedDelta = options.Frames is null && session is null ? (float?)null : 1f / (options.Fps ?? 60);
         return RaylibHost.Run(world, new RaylibHostOptions
         {
             DataFolder = dataFolder,
@@ -237,27 +295,55 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.ScreenshotFrames ?? 0,
             InputScriptPath = options.InputScriptPath,
+            Playback = player?.Input,
+            FrameEnded = session is null && player is null ? null : _ =>
+            {
+                session?.AfterFrame();
+                player?.AfterFrame();
+                if (player?.Done == true)
+                {
+                    replayStop.Cancel();
+                }
+            },
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
-            FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
-            TargetFps = options.Fps,
+            // A recorded one keeps one frame time too, so its file holds none per frame; a replay plays at its pace.
+            FixedFrameDelta = fixedDelta,
+            TargetFps = options.Fps ?? (session is not null || player is not null ? 60 : null),
             VSync = !options.Uncapped,
-            Stop = stop,
+            Stop = replayStop.Token,
         });
     }
 
-    private static int RunHeadless(World world, int frames, CancellationToken stop)
+    private static int RunHeadless(World world, int? frames, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
         var ran = 0;
-        for (; ran < frames && !stop.IsCancellationRequested; ran++)
+        for (; (frames is null || ran < frames) && !stop.IsCancellationRequested && player?.Done != true; ran++)
         {
-            world.Step(frameDelta);
+            var delta = player?.Input.Feed(world.Input, world.Clock.FrameCount + 1) ?? frameDelta;
+            world.Step(delta);
+            session?.AfterFrame();
+            player?.AfterFrame();
         }
 
         Log.Info($"Ran {ran} frames headless");
         return ExitOk;
+    }
+
+    private static int ReplayEnd(ReplayPlayer player, int code)
+    {
+        if (player.Divergence is { } differs)
+        {
+            Console.Error.WriteLine($"inkway: {differs}");
+            return ExitReplayDiffers;
+        }
+
+        Console.WriteLine(player.Done
+            ? $"inkway: {player.Outcome()}"
+            : $"inkway: the replay was stopped before its end, at frame {(player.Seen.Count > 0 ? player.Seen[^1].Frame : 0)} of {player.Recording.LastFrame}");
+        return code;
     }
 
     private static RuntimePlatform ParsePlatform(string name) => name switch
