@@ -69,6 +69,11 @@ public static class ReplayFile
                 w.WriteString("language", h.Language);
             }
 
+            w.WriteStartArray("screen");
+            w.WriteNumberValue(h.ScreenWidth);
+            w.WriteNumberValue(h.ScreenHeight);
+            w.WriteNumberValue(h.ScreenScale);
+            w.WriteEndArray();
             w.WriteStartObject("settings");
             foreach (var (key, value) in h.Settings.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
@@ -289,9 +294,25 @@ public static class ReplayFile
             }
         }
 
+        var screen = (Width: 720, Height: 1280, Scale: 1f);
+        if (o.TryGetProperty("screen", out var sc))
+        {
+            if (sc.ValueKind != JsonValueKind.Array || sc.GetArrayLength() != 3
+                || !sc[0].TryGetInt32(out var sw) || !sc[1].TryGetInt32(out var sh) || !sc[2].TryGetSingle(out var ss)
+                || sw is < 1 or > 100_000 || sh is < 1 or > 100_000 || !(ss is > 0 and < 100))
+            {
+                throw Error(source, 1, "'screen' must be [width, height, scale] in render pixels");
+            }
+
+            screen = (sw, sh, ss);
+        }
+
         return new ReplayHeader
         {
             Version = (int)version,
+            ScreenWidth = screen.Width,
+            ScreenHeight = screen.Height,
+            ScreenScale = screen.Scale,
             Build = String(o, "build", source, 1),
             Seed = (int)Math.Clamp(Long(o, "seed", source, 1), int.MinValue, int.MaxValue),
             Level = (int)Math.Clamp(Long(o, "level", source, 1), 1, 1_000_000),

@@ -18,6 +18,11 @@ public sealed record ReplayHeader
     public string? Ads { get; init; }
     public string? Language { get; init; }
 
+    /// <summary>The screen the run was played on, in render pixels: the board's framing and the pointer follow it.</summary>
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+    public float ScreenScale { get; init; } = 1f;
+
     /// <summary>Stored entries as the run began, each an int or a string.</summary>
     public IReadOnlyDictionary<string, object> Settings { get; init; } = new Dictionary<string, object>();
 }

@@ -72,7 +72,13 @@ public sealed class ReplaySession
         // Input fed after the last frame ran was never read, so it is not part of the run.
         var input = Recorder.Records[..Recorder.IndexOfFrame(end.Frame + 1)].ToArray();
         var checks = _watch.Seen.Where(c => c.Kind != ReplayCheckKind.End).Append(end).ToArray();
-        return new ReplayRecording(Header with { Group = AbGroupOf(_world) }, input, checks);
+        return new ReplayRecording(Header with
+        {
+            Group = AbGroupOf(_world),
+            ScreenWidth = _world.Device.ScreenWidth,
+            ScreenHeight = _world.Device.ScreenHeight,
+            ScreenScale = _world.Device.Scale,
+        }, input, checks);
     }
 
     private static string AbGroupOf(World world) =>

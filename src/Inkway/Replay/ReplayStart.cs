@@ -41,8 +41,15 @@ internal static class ReplayStart
     }
 
     /// <summary>Stores what the recording started from; call before the level is chosen and the first scene loads.</summary>
-    public static void ApplySettings(World world, ReplayRecording recording) =>
+    public static void ApplySettings(World world, ReplayRecording recording)
+    {
         PlaySettings.Apply(world.Store, recording.Header.Settings);
+
+        // A window sets its own screen each frame; a headless run takes the recording's.
+        world.Device.ScreenWidth = recording.Header.ScreenWidth;
+        world.Device.ScreenHeight = recording.Header.ScreenHeight;
+        world.Device.Scale = recording.Header.ScreenScale;
+    }
 
     /// <summary>Starts recording; the header is taken before anything of the run changes the store.</summary>
     public static ReplaySession Record(World world, LaunchOptions options)
