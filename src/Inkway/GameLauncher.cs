@@ -187,11 +187,17 @@ public static class GameLauncher
 
     public static string Version => AppVersion.Short;
 
+    // The run being recorded, so a crash report can carry its replay.
+    private static ReplaySession? s_recording;
+
     private static void ReportCrash(string dataFolder, Exception e, LaunchOptions? options)
     {
         Log.Exception(e);
         var path = CrashReporter.Write(dataFolder, e);
-        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}; attach it and inkway.log beside it when you report the problem.";
+        var replay = path.Length > 0 && s_recording is { } session && session.SaveCopy(Path.ChangeExtension(path, ".replay.jsonl"))
+            ? $", the replay of the run in {Path.ChangeExtension(path, ".replay.jsonl")}"
+            : string.Empty;
+        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}{replay}; attach it and inkway.log beside it when you report the problem.";
         if (options is null)
         {
             Log.Error(message);
@@ -238,7 +244,7 @@ public static class GameLauncher
             ReplayStart.ApplySettings(world, replay);
         }
 
-        var session = options.RecordPath is null ? null : ReplayStart.Record(world, options);
+        var session = s_recording = options.RecordPath is null ? null : ReplayStart.Record(world, options);
         var player = replay is null ? null : new ReplayPlayer(world, replay);
         if (options.Level is { } level)
         {

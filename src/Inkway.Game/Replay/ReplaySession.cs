@@ -15,6 +15,7 @@ public sealed class ReplaySession
     private readonly ReplayWatch _watch;
     private readonly string? _path;
     private bool _saveDue;
+    private ReplayRecording? _finished;
 
     public ReplaySession(World world, ReplayHeader header, string? path)
     {
@@ -45,7 +46,12 @@ public sealed class ReplaySession
     /// <summary>Ends the recording at the last frame run and writes it; returns what was written.</summary>
     public ReplayRecording Finish()
     {
-        var recording = Take(_watch.Finish());
+        if (_finished is not null)
+        {
+            return _finished;
+        }
+
+        var recording = _finished = Take(_watch.Finish());
         if (_path is not null)
         {
             Save(recording);
@@ -54,16 +60,23 @@ public sealed class ReplaySession
         return recording;
     }
 
+    /// <summary>Writes the run so far, ended at this frame, to <paramref name="path"/> (a crash report's copy); false when it could not be written.</summary>
+    public bool SaveCopy(string path) => Save(_finished ?? Take(_watch.Peek(ReplayCheckKind.End)), path);
+
+    private void Save(ReplayRecording recording) => Save(recording, _path!);
+
     // A replay that cannot be written must not end the run it records.
-    private void Save(ReplayRecording recording)
+    private static bool Save(ReplayRecording recording, string path)
     {
         try
         {
-            ReplayFile.Save(_path!, recording);
+            ReplayFile.Save(path, recording);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"The replay could not be written to {_path}: {e.Message}");
+            Log.Error($"The replay could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -5,6 +5,11 @@ namespace Inkway.Tests.Replay;
 /// <summary>
 /// Recorded sessions played back by the real executable: a bot's two won levels full of captures, and a run of
 /// swipes recorded in the real window. A change to how the game plays makes them differ, and the run says where.
+/// After a deliberate change of play they are recorded again (from the repository, with the game built):
+/// <code>
+/// inkway --headless --frames 1100 --seed 7 --level 3 --autoplay --ads off --data-dir $(mktemp -d) --record captures-two-levels.jsonl
+/// xvfb-run inkway --frames 1500 --seed 3 --level 6 --ads off --input-script window-swipes.txt --data-dir $(mktemp -d) --record window-swipes.jsonl
+/// </code>
 /// </summary>
 public sealed class ReplayFixtureTests : IDisposable
 {
