@@ -278,7 +278,7 @@ public static class GameLauncher
         try
         {
             var code = options.Headless
-                ? RunHeadless(world, options.Frames, session, player, stop)
+                ? RunHeadless(world, options, session, player, stop)
                 : RunWindow(world, options, dataFolder, content, session, player, stop);
             return player is null ? code : ReplayEnd(player, code);
         }
@@ -322,13 +322,19 @@ public static class GameLauncher
         });
     }
 
-    private static int RunHeadless(World world, int? frames, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
+    private static int RunHeadless(World world, LaunchOptions options, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
+        var frames = options.Frames;
+        var script = options.InputScriptPath is null ? null : new InputScriptPlayer(InputScript.Load(options.InputScriptPath));
+
+        // No window: the script's pixels are the engine's own screen, top-left origin as in a window.
+        var screen = new ScreenMapping(world.Device.ScreenWidth, world.Device.ScreenHeight, world.Device.ScreenWidth, world.Device.ScreenHeight);
         var ran = 0;
         for (; (frames is null || ran < frames) && !stop.IsCancellationRequested && player?.Done != true; ran++)
         {
             var delta = player?.Input.Feed(world.Input, world.Clock.FrameCount + 1) ?? frameDelta;
+            script?.Feed(world.Clock.RealTime + delta, world.Input, screen);
             world.Step(delta);
             session?.AfterFrame();
             player?.AfterFrame();

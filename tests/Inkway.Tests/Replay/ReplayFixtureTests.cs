@@ -3,11 +3,12 @@ using Inkway.Tests.Launch;
 namespace Inkway.Tests.Replay;
 
 /// <summary>
-/// Recorded sessions played back by the real executable: a bot's two won levels full of captures, and a run of
-/// swipes recorded in the real window. A change to how the game plays makes them differ, and the run says where.
+/// Recorded sessions played back by the real executable: a bot's two won levels full of captures, a run of
+/// swipes recorded in the real window, and one swipe into an enemy's path. A change to how the game plays makes them differ, and the run says where.
 /// After a deliberate change of play they are recorded again (from the repository, with the game built):
 /// <code>
 /// inkway --headless --frames 1100 --seed 7 --level 3 --autoplay --ads off --data-dir $(mktemp -d) --record captures-two-levels.jsonl
+/// inkway --headless --frames 1500 --seed 3 --level 5 --ads off --input-script death-level-5.txt --data-dir $(mktemp -d) --record death-level-5.jsonl
 /// xvfb-run inkway --frames 1500 --seed 3 --level 6 --ads off --input-script window-swipes.txt --data-dir $(mktemp -d) --record window-swipes.jsonl
 /// </code>
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class ReplayFixtureTests : IDisposable
     [Theory]
     [InlineData("captures-two-levels.jsonl", "frame 1100: 4 capture(s), a win, 100% painted")]
     [InlineData("window-swipes.jsonl", "frame 1500: 2 capture(s), no result, 25% painted")]
+    [InlineData("death-level-5.jsonl", "frame 1500: 0 capture(s), a death, 0% painted")]
     public void A_recorded_session_plays_back_headless_to_the_same_end(string fixture, string end)
     {
         var (code, stdout, stderr) = ExecutableRunner.Run(["--headless", "--replay", Fixture(fixture)], TimeSpan.FromSeconds(120));
