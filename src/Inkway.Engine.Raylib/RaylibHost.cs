@@ -148,7 +148,7 @@ public static class RaylibHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var delta = playback?.Feed(world.Input, world.Clock.FrameCount + 1) ?? options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
+            var delta = playback?.Feed(world.Input, world.Clock.FrameCount + 1, world.Device) ?? options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
             window.Update();
             var mapping = window.Mapping;
@@ -162,7 +162,16 @@ public static class RaylibHost
             }
 
             focused = focusedNow;
-            world.Device.SetFocus(focused);
+            if (playback is null)
+            {
+                // Focus plays on the game like input (pauses, held keys), so a recording keeps its changes.
+                if (focused != world.Device.HasFocus)
+                {
+                    world.Input.Recorder?.NoteFocus(focused);
+                }
+
+                world.Device.SetFocus(focused);
+            }
             if (script is not null)
             {
                 script.Feed(world.Clock.RealTime + delta, world.Input, mapping);

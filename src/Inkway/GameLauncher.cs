@@ -333,7 +333,7 @@ public static class GameLauncher
         var ran = 0;
         for (; (frames is null || ran < frames) && !stop.IsCancellationRequested && player?.Done != true; ran++)
         {
-            var delta = player?.Input.Feed(world.Input, world.Clock.FrameCount + 1) ?? frameDelta;
+            var delta = player?.Input.Feed(world.Input, world.Clock.FrameCount + 1, world.Device) ?? frameDelta;
             script?.Feed(world.Clock.RealTime + delta, world.Input, screen);
             world.Step(delta);
             session?.AfterFrame();

@@ -16,7 +16,7 @@ public static class ReplayFile
     /// <summary>Largest replay read: hours of play fit well within it.</summary>
     public const int MaxBytes = 64 * 1024 * 1024;
 
-    private static readonly string[] InputNames = ["down", "move", "up", "keydown", "keyup", "paddown", "padup", "stick", "padon", "padoff", "dt"];
+    private static readonly string[] InputNames = ["down", "move", "up", "keydown", "keyup", "paddown", "padup", "stick", "padon", "padoff", "focus", "dt"];
     private static readonly string[] CheckNames = ["level", "capture", "win", "death", "end"];
 
     /// <summary>Writes <paramref name="recording"/> to <paramref name="path"/> whole, through a file beside it, so a crash mid-write keeps the last one.</summary>
@@ -119,6 +119,9 @@ public static class ReplayFile
                         break;
                     case InputRecordKind.FrameDelta:
                         w.WriteNumber("t", (float)r.Time);
+                        break;
+                    case InputRecordKind.Focus:
+                        w.WriteBoolean("on", r.Code != 0);
                         break;
                 }
             });
@@ -345,6 +348,10 @@ public static class ReplayFile
                 }
 
                 return new InputRecord(frame, k, 0, Vector2.Zero, (float)delta);
+            case InputRecordKind.Focus:
+                return o.TryGetProperty("on", out var on) && on.ValueKind is JsonValueKind.True or JsonValueKind.False
+                    ? new InputRecord(frame, k, on.GetBoolean() ? 1 : 0, Vector2.Zero, 0)
+                    : throw Error(source, line, "'focus' takes \"on\": true or false");
             default:
                 return new InputRecord(frame, k, 0, Vector2.Zero, 0);
         }

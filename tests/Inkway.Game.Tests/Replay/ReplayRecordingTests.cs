@@ -24,6 +24,7 @@ public sealed class ReplayRecordingTests
         host.Step();
         input.SetKey(Key.Left, true);
         input.LeftStick = new Vector2(0.5f, -0.25f);
+        input.Recorder?.NoteFocus(false);
         host.FrameDelta = 1f / 30f;
         host.Step(3);
         input.PointerUp(new Vector2(120f, 180f), 0.5);
@@ -47,7 +48,7 @@ public sealed class ReplayRecordingTests
         var back = ReplayFile.Parse(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
 
         // Only changes are kept: the repeated move and the key still held are not.
-        Assert.Equal(12, recording.Input.Count);
+        Assert.Equal(13, recording.Input.Count);
         Assert.Equal(recording.Input, back.Input);
         Assert.Equal(recording.Checkpoints, back.Checkpoints);
         Assert.Equal(Header.Settings, back.Header.Settings);
@@ -60,12 +61,13 @@ public sealed class ReplayRecordingTests
         var playback = new InputPlayback(back.Input, back.LastFrame, 1f / 60f);
         while (again.World.Clock.FrameCount < back.LastFrame)
         {
-            again.FrameDelta = playback.Feed(again.World.Input, again.World.Clock.FrameCount + 1);
+            again.FrameDelta = playback.Feed(again.World.Input, again.World.Clock.FrameCount + 1, again.World.Device);
             again.Step();
         }
 
-        Assert.Equal(recording.Input, copy.Records.ToArray());
+        Assert.Equal(recording.Input.Where(r => r.Kind != InputRecordKind.Focus), copy.Records.ToArray());
         Assert.Equal(host.World.Clock.RealTime, again.World.Clock.RealTime);
+        Assert.False(again.World.Device.HasFocus);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Inkway.Engine.Platform;
+
 namespace Inkway.Engine.Input.Replay;
 
 /// <summary>
@@ -12,22 +14,28 @@ public sealed class InputPlayback(IReadOnlyList<InputRecord> records, long lastF
     /// <summary>The recording's last frame: playback ends once it has run.</summary>
     public long LastFrame => lastFrame;
 
-    /// <summary>Feeds what frame <paramref name="frame"/> read; returns the real seconds it lasts.</summary>
-    public float Feed(InputState input, long frame)
+    /// <summary>
+    /// Feeds what frame <paramref name="frame"/> read, and the window focus it had into <paramref name="device"/>;
+    /// returns the real seconds the frame lasts.
+    /// </summary>
+    public float Feed(InputState input, long frame, DeviceInfo? device = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         while (_next < records.Count && records[_next].Frame <= frame)
         {
-            Apply(records[_next++], input);
+            Apply(records[_next++], input, device);
         }
 
         return _delta;
     }
 
-    private void Apply(in InputRecord r, InputState input)
+    private void Apply(in InputRecord r, InputState input, DeviceInfo? device)
     {
         switch (r.Kind)
         {
+            case InputRecordKind.Focus:
+                device?.SetFocus(r.Code != 0);
+                break;
             case InputRecordKind.PointerDown:
                 input.PointerDown(r.Position, r.Time);
                 break;

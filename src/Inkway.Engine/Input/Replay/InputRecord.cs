@@ -16,6 +16,9 @@ public enum InputRecordKind : byte
     PadConnected,
     PadDisconnected,
 
+    /// <summary>The window gained (<see cref="InputRecord.Code"/> 1) or lost (0) focus.</summary>
+    Focus,
+
     /// <summary>The frame's real seconds changed; <see cref="InputRecord.Time"/> holds the new delta.</summary>
     FrameDelta,
 }

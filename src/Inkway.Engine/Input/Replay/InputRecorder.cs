@@ -53,6 +53,9 @@ public sealed class InputRecorder
         _pending -= start;
     }
 
+    /// <summary>The window's focus changed: it decides pauses and held keys, so a replay must repeat it.</summary>
+    public void NoteFocus(bool focused) => Note(InputRecordKind.Focus, focused ? 1 : 0, Vector2.Zero, 0);
+
     internal void Note(InputRecordKind kind, int code, Vector2 position, double time)
     {
         if (_count == _records.Length)
