@@ -69,7 +69,6 @@ public static class GameLauncher
         }
 
         ReplayRecording? replay = null;
-        var ownDataDir = options.DataDir;
         try
         {
             replay = options.ReplayPath is null ? null : ReplayStart.Prepare(options);
@@ -81,7 +80,7 @@ public static class GameLauncher
         }
 
         ReplayStart.ChooseSeed(options);
-        var replayFolder = ownDataDir is null && options.DataDir is not null ? options.DataDir : null;
+        var replayFolder = replay is null ? null : options.DataDir;
         try
         {
             return Launch(options, replay);
@@ -354,7 +353,7 @@ public static class GameLauncher
 
         Console.WriteLine(player.Done
             ? $"inkway: {player.Outcome()}"
-            : $"inkway: the replay was stopped before its end, at frame {(player.Seen.Count > 0 ? player.Seen[^1].Frame : 0)} of {player.Recording.LastFrame}");
+            : $"inkway: the replay was stopped before its end, at frame {player.Frame} of {player.Recording.LastFrame}");
         return code;
     }
 

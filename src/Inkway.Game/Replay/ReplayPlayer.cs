@@ -33,6 +33,9 @@ public sealed class ReplayPlayer
     /// <summary>Where this run left the recording, for a person; null while (and if) it agrees.</summary>
     public string? Divergence => _watch.Divergence;
 
+    /// <summary>The last frame run.</summary>
+    public long Frame => _world.Clock.FrameCount;
+
     /// <summary>The run's own checkpoints so far.</summary>
     public IReadOnlyList<ReplayCheckpoint> Seen => _watch.Seen;
 

@@ -14,6 +14,9 @@ internal static class ReplayOptions
             (o.SoakChaos, "--soak-chaos"),
             (o.Scene is not null, "--scene"),
             (o.RecordPath is not null, "--record"),
+
+            // A replay writes its own start into the store: a player's folder would lose its progress to it.
+            (o.DataDir is not null, "--data-dir"),
         };
         foreach (var (given, name) in clash)
         {

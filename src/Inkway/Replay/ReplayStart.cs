@@ -10,7 +10,7 @@ internal static class ReplayStart
 {
     /// <summary>
     /// Loads the replay the options name and makes the run start where it did: its seed, level, platform, ads and
-    /// language, in a data folder of its own (made here when none is given) so the player's progress is not touched.
+    /// language, in a data folder of its own, made here, so the player's progress is not touched.
     /// </summary>
     public static ReplayRecording Prepare(LaunchOptions options)
     {
@@ -27,7 +27,7 @@ internal static class ReplayStart
         options.Platform = header.Platform;
         options.Ads = header.Ads;
         options.Language = header.Language;
-        options.DataDir ??= Directory.CreateTempSubdirectory("inkway-replay-").FullName;
+        options.DataDir = Directory.CreateTempSubdirectory("inkway-replay-").FullName;
         return recording;
     }
 

@@ -60,6 +60,7 @@ public class CommandLineParserTests
     [InlineData("--replay plays the recording's own run; leave out --seed", "--replay", "r.jsonl", "--seed", "3")]
     [InlineData("--replay plays the recording's own run; leave out --autoplay", "--headless", "--replay", "r.jsonl", "--autoplay")]
     [InlineData("--replay plays the recording's own run; leave out --record", "--replay", "r.jsonl", "--record", "again.jsonl")]
+    [InlineData("--replay plays the recording's own run; leave out --data-dir", "--replay", "r.jsonl", "--data-dir", "mine")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
