@@ -44,15 +44,6 @@ public sealed class InputRecorder
         return lo;
     }
 
-    /// <summary>Forgets the records before index <paramref name="start"/>, keeping the rest in place at the front.</summary>
-    public void DropBefore(int start)
-    {
-        start = Math.Clamp(start, 0, _pending);
-        Array.Copy(_records, start, _records, 0, _count - start);
-        _count -= start;
-        _pending -= start;
-    }
-
     /// <summary>The window's focus changed: it decides pauses and held keys, so a replay must repeat it.</summary>
     public void NoteFocus(bool focused) => Note(InputRecordKind.Focus, focused ? 1 : 0, Vector2.Zero, 0);
 
