@@ -91,7 +91,8 @@ public static class RaylibHost
     {
         var feed = new DeviceInputFeed();
         var clock = Stopwatch.StartNew();
-        if (script is null)
+        var playback = options.Playback;
+        if (script is null && playback is null)
         {
             GlfwPointerTap.TryInstall(clock);
         }
@@ -147,32 +148,46 @@ public static class RaylibHost
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
+            var delta = playback?.Feed(world.Input, world.Clock.FrameCount + 1, world.Device) ?? options.FixedFrameDelta ?? (float)Math.Min(MaxFrameDelta, now - last);
             last = now;
             window.Update();
             var mapping = window.Mapping;
             UpdateScreen(world.Device, mapping);
 
             // Scripted runs own their input: a window manager's focus games must not pause them.
-            var focusedNow = script is not null || RL.IsWindowFocused();
+            var focusedNow = script is not null || playback is not null || RL.IsWindowFocused();
             if (focused && !focusedNow)
             {
                 feed.Release(world.Input);
             }
 
             focused = focusedNow;
-            world.Device.SetFocus(focused);
+            if (playback is null)
+            {
+                // Focus plays on the game like input (pauses, held keys), so a recording keeps its changes.
+                if (focused != world.Device.HasFocus)
+                {
+                    world.Input.Recorder?.NoteFocus(focused);
+                }
+
+                world.Device.SetFocus(focused);
+            }
             if (script is not null)
             {
                 script.Feed(world.Clock.RealTime + delta, world.Input, mapping);
             }
-            else
+            else if (playback is null)
             {
                 feed.Feed(world.Input, mapping, now);
             }
 
-            pad?.Pump(world.Input);
-            lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil;
+            if (playback is null)
+            {
+                pad?.Pump(world.Input);
+            }
+
+            lastFrame = (options.Frames is { } n && frames + 1 >= n) || world.Clock.RealTime + delta >= settleUntil
+                || world.Clock.FrameCount + 1 >= playback?.LastFrame;
             if (world.Input.HasIncoming)
             {
                 // Known before the step, so the frame that answers a press is drawn.

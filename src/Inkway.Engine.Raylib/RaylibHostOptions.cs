@@ -1,3 +1,4 @@
+using Inkway.Engine.Input.Replay;
 using Inkway.Engine.Platform;
 
 namespace Inkway.Engine.Raylib;
@@ -36,6 +37,9 @@ public sealed class RaylibHostOptions
 
     /// <summary>File of timed pointer and key events fed into the engine's input (see <see cref="Input.InputScript"/>).</summary>
     public string? InputScriptPath { get; init; }
+
+    /// <summary>A recording to play in place of the devices: its input, its frame times, and its end.</summary>
+    public InputPlayback? Playback { get; init; }
 
     /// <summary>Frame time in seconds fed to the world every frame instead of the measured one (deterministic runs).</summary>
     public float? FixedFrameDelta { get; init; }

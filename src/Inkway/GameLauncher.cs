@@ -18,7 +18,9 @@ using Inkway.Game.Locale;
 using Inkway.Game.Platform.Ads;
 using Inkway.Game.Platform.RemoteConfig;
 using Inkway.Game.Play;
+using Inkway.Game.Replay;
 using Inkway.Game.Scenes;
+using Inkway.Replay;
 
 namespace Inkway;
 
@@ -26,6 +28,7 @@ namespace Inkway;
 public static class GameLauncher
 {
     public const int ExitOk = 0;
+    public const int ExitReplayDiffers = 1;
     public const int ExitUsage = 2;
     public const int ExitNewerData = 65;
     public const int ExitUnsaved = 74;
@@ -67,6 +70,40 @@ public static class GameLauncher
             return ExitOk;
         }
 
+        ReplayRecording? replay = null;
+        try
+        {
+            replay = options.ReplayPath is null ? null : ReplayStart.Prepare(options);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"inkway: {e.Message}");
+            return ExitUsage;
+        }
+
+        ReplayStart.ChooseSeed(options);
+        var replayFolder = replay is null ? null : options.DataDir;
+        try
+        {
+            return Launch(options, replay);
+        }
+        finally
+        {
+            if (replayFolder is not null)
+            {
+                try
+                {
+                    Directory.Delete(replayFolder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+    }
+
+    private static int Launch(LaunchOptions options, ReplayRecording? replay)
+    {
         string dataFolder;
         try
         {
@@ -111,7 +148,7 @@ public static class GameLauncher
         using var signals = new StopSignals();
         try
         {
-            var code = Run(options, dataFolder, signals.Token);
+            var code = Run(options, dataFolder, replay, signals.Token);
             if (signals.Received is { } signal)
             {
                 Log.Info($"Closed on {signal}, as by the window's close button");
@@ -162,11 +199,17 @@ public static class GameLauncher
         $"The saved progress in '{e.FilePath}' comes from a newer version of Inkway (this is {Version}). It is left exactly as it is: "
         + "play with that newer version, or start this one with another --data-dir.";
 
+    // The run being recorded, so a crash report can carry its replay.
+    private static ReplaySession? s_recording;
+
     private static void ReportCrash(string dataFolder, Exception e, LaunchOptions? options)
     {
         Log.Exception(e);
         var path = CrashReporter.Write(dataFolder, e);
-        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}; attach it and inkway.log beside it when you report the problem.";
+        var replay = path.Length > 0 && s_recording is { } session && session.SaveCopy(Path.ChangeExtension(path, ".replay.jsonl"))
+            ? $", the replay of the run in {Path.ChangeExtension(path, ".replay.jsonl")}"
+            : string.Empty;
+        var message = $"Inkway stopped because of an unexpected error. A report was written to {path}{replay}; attach it and inkway.log beside it when you report the problem.";
         if (options is null)
         {
             Log.Error(message);
@@ -177,7 +220,7 @@ public static class GameLauncher
         }
     }
 
-    private static int Run(LaunchOptions options, string dataFolder, CancellationToken stop)
+    private static int Run(LaunchOptions options, string dataFolder, ReplayRecording? replay, CancellationToken stop)
     {
         var device = new DeviceInfo { Platform = ParsePlatform(options.Platform) };
         using var world = new World(new WorldOptions { Seed = options.Seed, Device = device });
@@ -209,6 +252,13 @@ public static class GameLauncher
             Texts.ForceForRun(language);
         }
 
+        if (replay is not null)
+        {
+            ReplayStart.ApplySettings(world, replay);
+        }
+
+        var session = s_recording = options.RecordPath is null ? null : ReplayStart.Record(world, options);
+        var player = replay is null ? null : new ReplayPlayer(world, replay);
         if (options.Level is { } level)
         {
             LevelSelect.Apply(world, level);
@@ -240,14 +290,25 @@ public static class GameLauncher
         // Checked here for both hosts, before the first frame: a missing script or a pipe stops either run alike.
         var script = options.Headless && options.InputScriptPath is { } scriptPath ? new InputScriptPlayer(InputScript.Load(scriptPath)) : null;
         world.Scenes.Load(scene);
-        var code = options.Headless
-            ? RunHeadless(world, options.Frames!.Value, script, stop)
-            : RunWindowed(world, options, dataFolder, content, stop);
-        return UnsavedProgress.Check(store, dataFolder, options, code);
+        try
+        {
+            var code = options.Headless
+                ? RunHeadless(world, options, script, session, player, stop)
+                : RunWindow(world, options, dataFolder, content, session, player, stop);
+            code = player is null ? code : ReplayEnd(player, code);
+            return UnsavedProgress.Check(store, dataFolder, options, code);
+        }
+        finally
+        {
+            // Also after a crash: the levels played up to it are what a report needs.
+            session?.Finish();
+        }
     }
 
-    private static int RunWindowed(World world, LaunchOptions options, string dataFolder, string content, CancellationToken stop)
+    private static int RunWindow(World world, LaunchOptions options, string dataFolder, string content, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
     {
+        using var replayStop = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var fixedDelta = options.Frames is null && session is null ? (float?)null : 1f / (options.Fps ?? 60);
         return RaylibHost.Run(world, new RaylibHostOptions
         {
             DataFolder = dataFolder,
@@ -256,30 +317,60 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrames = options.ScreenshotFrames ?? 0,
             InputScriptPath = options.InputScriptPath,
+            Playback = player?.Input,
+            FrameEnded = session is null && player is null ? null : _ =>
+            {
+                session?.AfterFrame();
+                player?.AfterFrame();
+                if (player?.Done == true)
+                {
+                    replayStop.Cancel();
+                }
+            },
             Seed = options.Seed,
             ReportAudio = options.ReportAudio,
             // A run of a set number of frames is a scripted one: the same frame time every frame makes it repeatable.
-            FixedFrameDelta = options.Frames is null ? null : 1f / (options.Fps ?? 60),
-            TargetFps = options.Fps,
+            // A recorded one keeps one frame time too, so its file holds none per frame; a replay plays at its pace.
+            FixedFrameDelta = fixedDelta,
+            TargetFps = options.Fps ?? (session is not null || player is not null ? 60 : null),
             VSync = !options.Uncapped,
-            Stop = stop,
+            Stop = replayStop.Token,
         });
     }
 
-    private static int RunHeadless(World world, int frames, InputScriptPlayer? script, CancellationToken stop)
+    private static int RunHeadless(World world, LaunchOptions options, InputScriptPlayer? script, ReplaySession? session, ReplayPlayer? player, CancellationToken stop)
     {
         const float frameDelta = 1f / 60f;
-        // Headless, the window a script's pixels refer to is the device's screen.
+        var frames = options.Frames;
+
+        // No window: the script's pixels are the engine's own screen, top-left origin as in a window.
         var screen = new ScreenMapping(world.Device.ScreenWidth, world.Device.ScreenHeight, world.Device.ScreenWidth, world.Device.ScreenHeight);
         var ran = 0;
-        for (; ran < frames && !stop.IsCancellationRequested; ran++)
+        for (; (frames is null || ran < frames) && !stop.IsCancellationRequested && player?.Done != true; ran++)
         {
-            script?.Feed(world.Clock.RealTime + frameDelta, world.Input, screen);
-            world.Step(frameDelta);
+            var delta = player?.Input.Feed(world.Input, world.Clock.FrameCount + 1, world.Device) ?? frameDelta;
+            script?.Feed(world.Clock.RealTime + delta, world.Input, screen);
+            world.Step(delta);
+            session?.AfterFrame();
+            player?.AfterFrame();
         }
 
         Log.Info($"Ran {ran} frames headless");
         return ExitOk;
+    }
+
+    private static int ReplayEnd(ReplayPlayer player, int code)
+    {
+        if (player.Divergence is { } differs)
+        {
+            Console.Error.WriteLine($"inkway: {differs}");
+            return ExitReplayDiffers;
+        }
+
+        Console.WriteLine(player.Done
+            ? $"inkway: {player.Outcome()}"
+            : $"inkway: the replay was stopped before its end, at frame {player.Frame} of {player.Recording.LastFrame}");
+        return code;
     }
 
     private static RuntimePlatform ParsePlatform(string name) => name switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkway.Engine.Input.Replay;
 
 namespace Inkway.Engine.Input;
 
@@ -20,6 +21,10 @@ public sealed class InputState
     private Vector2 _pointerIncoming;
     private bool _pointerDownThisFrame;
     private bool _pointerUpThisFrame;
+    private Vector2 _leftStick;
+
+    /// <summary>When set, keeps every change fed from here on, for a replay.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     // ---- fed by the host ----
 
@@ -31,6 +36,7 @@ public sealed class InputState
         _pointerIncoming = position;
         _pointerHeldIncoming = true;
         _incoming.Add(new PointerEvent(PointerEventKind.Down, position, time));
+        Recorder?.Note(InputRecordKind.PointerDown, 0, position, time);
     }
 
     public void PointerMove(Vector2 position, double time = double.NaN)
@@ -42,6 +48,7 @@ public sealed class InputState
 
         _pointerIncoming = position;
         _incoming.Add(new PointerEvent(PointerEventKind.Move, position, time));
+        Recorder?.Note(InputRecordKind.PointerMove, 0, position, time);
     }
 
     public void PointerUp(Vector2 position, double time = double.NaN)
@@ -49,6 +56,7 @@ public sealed class InputState
         _pointerIncoming = position;
         _pointerHeldIncoming = false;
         _incoming.Add(new PointerEvent(PointerEventKind.Up, position, time));
+        Recorder?.Note(InputRecordKind.PointerUp, 0, position, time);
     }
 
     public void SetKey(Key key, bool down)
@@ -58,11 +66,12 @@ public sealed class InputState
             if (_held.Add(key))
             {
                 _pressedIncoming.Add(key);
+                Recorder?.Note(InputRecordKind.KeyDown, (int)key, Vector2.Zero, 0);
             }
         }
-        else
+        else if (_held.Remove(key))
         {
-            _held.Remove(key);
+            Recorder?.Note(InputRecordKind.KeyUp, (int)key, Vector2.Zero, 0);
         }
     }
 
@@ -73,26 +82,44 @@ public sealed class InputState
             if (_padHeld.Add(button))
             {
                 _padPressedIncoming.Add(button);
+                Recorder?.Note(InputRecordKind.PadDown, (int)button, Vector2.Zero, 0);
             }
         }
-        else
+        else if (_padHeld.Remove(button))
         {
-            _padHeld.Remove(button);
+            Recorder?.Note(InputRecordKind.PadUp, (int)button, Vector2.Zero, 0);
         }
     }
 
     public void SetGamepadConnected(bool connected)
     {
+        if (connected != GamepadConnected)
+        {
+            Recorder?.Note(connected ? InputRecordKind.PadConnected : InputRecordKind.PadDisconnected, 0, Vector2.Zero, 0);
+        }
+
         GamepadConnected = connected;
         if (!connected)
         {
             _padHeld.Clear();
-            LeftStick = Vector2.Zero;
+            _leftStick = Vector2.Zero;
         }
     }
 
     /// <summary>Left stick, each axis in [-1, 1], y up.</summary>
-    public Vector2 LeftStick { get; set; }
+    public Vector2 LeftStick
+    {
+        get => _leftStick;
+        set
+        {
+            if (value != _leftStick)
+            {
+                Recorder?.Note(InputRecordKind.Stick, 0, value, 0);
+            }
+
+            _leftStick = value;
+        }
+    }
 
     public bool GamepadConnected { get; private set; }
 

@@ -107,6 +107,7 @@ public sealed partial class World : IDisposable
         try
         {
             var steps = Clock.BeginFrame(realDeltaSeconds);
+            Input.Recorder?.FrameRead(Clock.FrameCount, realDeltaSeconds);
             Input.BeginFrameRead(Clock.RealTime);
             ForEachSystem(static s => s.InputPhase());
 

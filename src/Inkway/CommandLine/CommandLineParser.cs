@@ -20,11 +20,13 @@ public static class CommandLineParser
     [
         new("--help", null, "show this help and exit", static (o, _) => o.ShowHelp = true),
         new("--version", null, "print the version and exit", static (o, _) => o.ShowVersion = true),
-        new("--headless", null, "run without a window or sound (needs --frames)", static (o, _) => o.Headless = true),
+        new("--headless", null, "run without a window or sound (needs --frames or --replay)", static (o, _) => o.Headless = true),
         new("--frames", "N", "run N frames, then quit", static (o, v) => o.Frames = PositiveInt("--frames", v, 10_000_000)),
         new("--screenshot", "PATH", "save a PNG of the last frame to PATH (window only; its folder must exist)", static (o, v) => o.ScreenshotPath = ScreenshotPath.Check(v)),
         new("--screenshot-frames", "N", "with --screenshot: also save each of the N frames before the last, numbered (PATH-FRAME.png)", static (o, v) => o.ScreenshotFrames = PositiveInt("--screenshot-frames", v, 600)),
         new("--input-script", "FILE", "feed timed pointer and key events from FILE (see README)", static (o, v) => o.InputScriptPath = v),
+        new("--record", "FILE", "record the session for a replay: every level is written to FILE as it ends (see README)", static (o, v) => o.RecordPath = v),
+        new("--replay", "FILE", "play the recording in FILE and stop at its last frame, or where the game goes another way", static (o, v) => o.ReplayPath = v),
         new("--data-dir", "DIR", "keep player data, logs and reports in DIR (default: see README; also INKWAY_DATA_DIR)", static (o, v) => o.DataDir = v),
         new("--seed", "N", "seed the engine's random source with N", static (o, v) => o.Seed = AnyInt("--seed", v)),
         new("--scene", "NAME", "start in scene NAME instead of the game's start-up scene", static (o, v) => o.Scene = v),
@@ -101,7 +103,12 @@ public static class CommandLineParser
             option.Apply(o, value);
         }
 
-        if (o.Headless && o.Frames is null && !o.ShowHelp && !o.ShowVersion)
+        if (o.ReplayPath is not null)
+        {
+            ReplayOptions.Check(o);
+        }
+
+        if (o.Headless && o.Frames is null && o.ReplayPath is null && !o.ShowHelp && !o.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (a headless run has no window to close)");
         }

@@ -31,4 +31,6 @@ public sealed class LaunchOptions
     public bool? ShareUsageData { get; set; }
     public string? Language { get; set; }
     public bool SoakChaos { get; set; }
+    public string? RecordPath { get; set; }
+    public string? ReplayPath { get; set; }
 }

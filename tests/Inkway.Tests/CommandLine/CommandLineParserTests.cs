@@ -57,6 +57,10 @@ public class CommandLineParserTests
     [InlineData("--html FILE writes the analytics report; use it with --analytics-report", "--html", "report.html")]
     [InlineData("--share-usage-data takes one of yes, no, not 'maybe'", "--share-usage-data", "maybe")]
     [InlineData("collector address 'http://collector.example.com' from --otlp-endpoint is refused: plain http", "--otlp-endpoint", "http://collector.example.com")]
+    [InlineData("--replay plays the recording's own run; leave out --seed", "--replay", "r.jsonl", "--seed", "3")]
+    [InlineData("--replay plays the recording's own run; leave out --autoplay", "--headless", "--replay", "r.jsonl", "--autoplay")]
+    [InlineData("--replay plays the recording's own run; leave out --record", "--replay", "r.jsonl", "--record", "again.jsonl")]
+    [InlineData("--replay plays the recording's own run; leave out --data-dir", "--replay", "r.jsonl", "--data-dir", "mine")]
     public void Bad_command_lines_get_a_message_naming_the_problem(string expected, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -64,10 +68,17 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void A_headless_replay_needs_no_frame_count()
+    {
+        var o = CommandLineParser.Parse(["--headless", "--replay", "r.jsonl"]);
+        Assert.Equal("r.jsonl", o.ReplayPath);
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var help = CommandLineParser.HelpText();
-        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--ads", "--debug-log", "--lang CODE" })
+        foreach (var name in new[] { "--headless", "--frames", "--screenshot", "--input-script", "--data-dir", "--seed", "--platform", "--analytics-report", "--html FILE", "--ads", "--debug-log", "--lang CODE", "--record FILE", "--replay FILE" })
         {
             Assert.Contains(name, help, StringComparison.Ordinal);
         }
