@@ -182,7 +182,8 @@ public static class SoakRun
                         game.Stop();
                     }
 
-                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, private {line.LongField("private") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB, collector {line.LongField("committed") / 1048576.0:F1} MB, native heap {line.LongField("native") / 1048576.0:F2} MB"));
+                    var kept = line.Field("nativekept") is null ? string.Empty : string.Create(CultureInfo.InvariantCulture, $" (its allocator keeps {line.LongField("nativekept") / 1048576.0:F2} MB)");
+                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak run {run + 1} level {line.LongField("levels")}: working set {line.LongField("workingset") / 1048576.0:F1} MB, private {line.LongField("private") / 1048576.0:F1} MB, live heap {line.LongField("heap") / 1048576.0:F1} MB, collector {line.LongField("committed") / 1048576.0:F1} MB, native heap {line.LongField("native") / 1048576.0:F2} MB{kept}"));
                     break;
                 case SoakLineKind.Memory:
                     report.Memory.Add(Reading(run, line));

@@ -11,7 +11,16 @@ internal static partial class NativeHeap
 {
     private static bool s_unavailable = !OperatingSystem.IsLinux();
 
-    public static long InUse()
+    public static long InUse() => Read(static info => (long)(info.Uordblks + info.Hblkhd));
+
+    /// <summary>
+    /// Bytes the C allocator holds from the system, in use or not (every arena's heap and the mapped chunks): above
+    /// <see cref="InUse"/> by what it keeps for later, so a kept figure that grows while the one in use stays is the
+    /// allocator's high-water mark and not a leak. -1 where there is no glibc.
+    /// </summary>
+    public static long Kept() => Read(static info => (long)(info.Arena + info.Hblkhd));
+
+    private static long Read(Func<Info, long> figure)
     {
         if (s_unavailable)
         {
@@ -20,8 +29,7 @@ internal static partial class NativeHeap
 
         try
         {
-            var info = MallInfo2();
-            return (long)(info.Uordblks + info.Hblkhd);
+            return figure(MallInfo2());
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

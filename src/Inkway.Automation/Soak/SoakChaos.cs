@@ -124,9 +124,15 @@ public sealed class SoakChaos : Component
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var heap = GC.GetTotalMemory(forceFullCollection: false);
         using var process = System.Diagnostics.Process.GetCurrentProcess();
+
+        // Where growth would live: the collector's large and pinned heaps (the pinned one is never compacted) and the
+        // gaps it could not close, the C heap in use and what its allocator keeps beside it.
+        var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var generations = gc.GenerationInfo;
         var text = string.Create(
             CultureInfo.InvariantCulture,
-            $"levels={m_levels} heap={heap} committed={GC.GetGCMemoryInfo().TotalCommittedBytes} native={NativeHeap.InUse()} private={PrivateMemory.Resident()} workingset={process.WorkingSet64} peak={process.PeakWorkingSet64}");
+            $"levels={m_levels} heap={heap} committed={gc.TotalCommittedBytes} native={NativeHeap.InUse()} private={PrivateMemory.Resident()} workingset={process.WorkingSet64} peak={process.PeakWorkingSet64} "
+            + $"loh={generations[3].SizeAfterBytes} poh={generations[4].SizeAfterBytes} fragmented={gc.FragmentedBytes} nativekept={NativeHeap.Kept()}");
         SoakOutput.Write(SoakOutput.Memory, text);
     }
 

@@ -124,6 +124,10 @@ public sealed partial class Physics2DSystem : WorldSystem
         {
             c.Id = _byId.Count;
             _byId.Add(c);
+
+            // Room for every id to come back, grown here as colliders arrive: an enemy breaking long after its
+            // level began would otherwise grow the stack in a frame of plain play.
+            _freeIds.EnsureCapacity(_byId.Count);
         }
 
         c.Slot = _all.Count;

@@ -97,7 +97,6 @@ public sealed class RoutineScheduler
             var inv = _invokes[i];
             if (inv.Owner == owner && (name is null || inv.Name == name))
             {
-                inv.Cancelled = true;
                 _invokes.RemoveAt(i);
             }
         }
@@ -155,7 +154,7 @@ public sealed class RoutineScheduler
 
         foreach (var inv in due)
         {
-            if (inv.Cancelled || !inv.Owner.IsAlive)
+            if (!inv.Owner.IsAlive)
             {
                 continue;
             }
@@ -282,12 +281,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private sealed class Invocation(Component owner, string name, double at, Action action)
-    {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public double At { get; } = at;
-        public Action Action { get; } = action;
-        public bool Cancelled { get; set; }
-    }
+    // A struct: a delayed call is scheduled from play (a shake's hold-off), and a class would be garbage each time.
+    // One taken out as due runs even if a call before it cancels its name: it has already left the pending list.
+    private readonly record struct Invocation(Component Owner, string Name, double At, Action Action);
 }

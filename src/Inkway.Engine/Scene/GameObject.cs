@@ -232,9 +232,10 @@ public sealed partial class GameObject
             }
 
             go.GetComponents(list);
-            foreach (var child in go.Transform.Children)
+            var children = go.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Collect(child.GameObject, list, includeInactive);
+                Collect(children[i].GameObject, list, includeInactive);
             }
         }
     }

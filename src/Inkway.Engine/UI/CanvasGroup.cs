@@ -86,9 +86,26 @@ public sealed class CanvasGroup : Component
             return;
         }
 
-        foreach (var s in GameObject.GetComponentsInChildren<Selectable>(includeInactive: true))
+        // Walked in place, not gathered into a list: a group turns off with each callout or panel that hides,
+        // and a list there would be garbage in an otherwise quiet frame.
+        RefreshBelow(GameObject);
+    }
+
+    private static void RefreshBelow(GameObject node)
+    {
+        var comps = node.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            s.RefreshTint();
+            if (comps[i] is Selectable { IsDestroyed: false } s)
+            {
+                s.RefreshTint();
+            }
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshBelow(children[i].GameObject);
         }
     }
 }

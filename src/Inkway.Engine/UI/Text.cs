@@ -64,9 +64,11 @@ public sealed class Text : Graphic
         get
         {
             var measurer = World.GetSystem<UISystem>().TextMeasurer;
-            var rect = GetCanvasRect();
-            var width = FitToRect ? rect.Width : 0f;
-            var height = FitToRect ? rect.Height : 0f;
+            // The box's size from the node's own size and scale, not from its corners in canvas units: a label that
+            // moves (a callout drifting up) would otherwise change size by rounding every few frames and be fitted again.
+            var size = FitToRect ? Vector2.Abs(RectTransform.GetCanvasScale() * RectTransform.Size) : Vector2.Zero;
+            var width = size.X;
+            var height = size.Y;
             if (_fitted is null || !ReferenceEquals(_fittedContent, _content) || _fittedSize != _fontSize || _fittedBox != new Vector2(width, height) || !ReferenceEquals(_fittedMeasurer, measurer))
             {
                 _fitted = TextFitter.Fit(_content, _fontSize, width, height, measurer);

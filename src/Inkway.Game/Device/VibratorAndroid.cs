@@ -32,6 +32,13 @@ public sealed class VibratorAndroid : Component
     // The pattern a light shake sends: a 15 ms pause, then 30 ms of vibration.
     private static readonly long[] LightShakePattern = [15, 30];
 
+    // A light shake is played from play (the car meeting an edge), so its call is built once: the bridge handle, the
+    // arguments (a copy of the pattern, play once) and the hold-off's callback. Garbage there would land in quiet frames.
+    private readonly object?[] _lightShakeArgs = [LightShakePattern.ToArray(), -1];
+    private Action? _readyReset;
+    private AndroidJavaObject? _bridge;
+    private string? _bridgeHost;
+
     public static VibratorAndroid? Instance => s_instance.Value;
 
     /// <summary>A light shake, unless one was played within the hold-off.</summary>
@@ -59,11 +66,25 @@ public sealed class VibratorAndroid : Component
         m_isVibratoring = false;
 
         // Scheduled before the bridge call, so that a failing bridge cannot leave shakes switched off for good.
-        Invoke(ReadyResetName, vibratorTimeDelay, InvokeTime);
+        Invoke(ReadyResetName, vibratorTimeDelay, _readyReset ??= InvokeTime);
         if (IsAndroid())
         {
-            Send(GameObject.Name, [.. LightShakePattern]);
+            Bridge().Call("SetVibrator", _lightShakeArgs);
         }
+    }
+
+    // The bridge object of the scene object this service is on, opened on first use and again if the object is renamed.
+    private AndroidJavaObject Bridge()
+    {
+        var host = GameObject.Name;
+        if (_bridge is null || !ReferenceEquals(_bridgeHost, host))
+        {
+            using var bridgeClass = new AndroidJavaClass(BridgeClassName);
+            _bridge = bridgeClass.CallStatic<AndroidJavaObject>("GetInstance", host)!;
+            _bridgeHost = host;
+        }
+
+        return _bridge;
     }
 
     private void InvokeTime() => m_isVibratoring = true;

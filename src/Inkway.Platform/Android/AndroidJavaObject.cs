@@ -89,13 +89,18 @@ public class AndroidJavaObject : IDisposable
             return [null];
         }
 
-        var result = new object?[args.Length];
+        // Plain arguments go through as they are; a copy is made only where a handle stands in for its object.
+        object?[]? result = null;
         for (var i = 0; i < args.Length; i++)
         {
-            result[i] = args[i] is AndroidJavaObject { Peer: { } peer } ? peer : args[i];
+            if (args[i] is AndroidJavaObject { Peer: { } peer })
+            {
+                result ??= (object?[])args.Clone();
+                result[i] = peer;
+            }
         }
 
-        return result;
+        return result ?? args;
     }
 
     private T? Convert<T>(object? value, string member)

@@ -16,6 +16,25 @@ public sealed class VibrationPattern
     /// </summary>
     public static VibrationPattern Parse(long[]? timings, int repeat)
     {
+        var pulses = new List<(long, long)>();
+        Read(timings, repeat, pulses);
+        return new VibrationPattern(pulses);
+    }
+
+    /// <summary>
+    /// Checks <paramref name="timings"/> as <see cref="Parse"/> does and puts each vibration in <paramref name="pulses"/>
+    /// in place of what it held, for a caller that keeps one list for every pattern it plays. After a failure the
+    /// list's contents mean nothing.
+    /// </summary>
+    public static void Read(long[]? timings, int repeat, List<(long StartMs, long LengthMs)> pulses)
+    {
+        ArgumentNullException.ThrowIfNull(pulses);
+        pulses.Clear();
+        ReadInto(timings, repeat, pulses);
+    }
+
+    private static void ReadInto(long[]? timings, int repeat, List<(long StartMs, long LengthMs)> pulses)
+    {
         if (timings is null || timings.Length == 0)
         {
             throw new AndroidJavaException("SetVibrator: the pattern has no timings");
@@ -26,7 +45,6 @@ public sealed class VibrationPattern
             throw new AndroidJavaException($"SetVibrator: java.lang.ArrayIndexOutOfBoundsException: repeat index {repeat} for a pattern of {timings.Length}");
         }
 
-        var pulses = new List<(long, long)>();
         long at = 0;
         for (var i = 0; i < timings.Length; i++)
         {
@@ -48,7 +66,5 @@ public sealed class VibrationPattern
 
             at += length;
         }
-
-        return new VibrationPattern(pulses);
     }
 }

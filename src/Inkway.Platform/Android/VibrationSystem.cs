@@ -28,6 +28,7 @@ public sealed class VibrationSystem : WorldSystem
     public const float NudgeShare = 0.006f;
 
     private readonly List<(double At, long LengthMs)> _scheduled = [];
+    private readonly List<(long StartMs, long LengthMs)> _pulses = [];
     private double _nudgeUntil = double.NegativeInfinity;
     private Applied? _applied;
 
@@ -40,10 +41,11 @@ public sealed class VibrationSystem : WorldSystem
     /// <summary>Plays <paramref name="timings"/> (pause, vibration, ... in milliseconds) from now.</summary>
     public void Vibrate(long[] timings, int repeat)
     {
-        var pattern = VibrationPattern.Parse(timings, repeat);
+        // Read into a list kept for every pattern: the game plays short ones from play, where garbage would show.
+        VibrationPattern.Read(timings, repeat, _pulses);
         _scheduled.Clear();
         var now = World.Clock.RealTime;
-        foreach (var (start, length) in pattern.Pulses)
+        foreach (var (start, length) in _pulses)
         {
             _scheduled.Add((now + (start / 1000.0), length));
         }

@@ -145,5 +145,28 @@ public sealed class HapticsInPlayTests
         Assert.Equal(4, pad.Pulses.Count);
     }
 
+    [Fact]
+    public void A_light_shake_through_the_bridge_allocates_nothing_once_its_handle_is_open_and_still_plays()
+    {
+        var pad = new FakeRumble();
+        using var game = new LaunchedGame(pad: pad);
+        Vibrator.VibratorMedium();
+        game.Host.RunGameSeconds(0.2f);
+
+        long allocated = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Vibrator.VibratorMedium();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, game.Host.World.GetSystem<VibrationSystem>().ScheduledCount);
+            game.Host.RunGameSeconds(0.2f);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(11, pad.Pulses.Count);
+        Assert.All(pad.Pulses, p => Assert.Equal(LightShakeMs, p.Milliseconds));
+    }
+
     private static UIManager Screens => UIManager.Instance ?? throw new InvalidOperationException("no screen manager");
 }

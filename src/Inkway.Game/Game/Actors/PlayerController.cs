@@ -181,6 +181,10 @@ public sealed partial class PlayerController : Component
         }
 
         PaintPath.Clear();
+
+        // A trail visits each cell at most once: room for the longest one now, so that a trail longer than any before
+        // does not grow the list in the middle of a drive.
+        PaintPath.EnsureCapacity((d.x * d.y) + 1);
         PaintPath.Add(Player.Coord);
         GridSize = new Vec2i(d.x, d.y);
         m_isPressed = false;
