@@ -24,8 +24,7 @@ public sealed class CardStack : Component
     private const float Spacing = 14f;
 
     private readonly List<Entry> _entries = [];
-    private readonly List<string> _laidOutLabels = [];
-    private Vector2 _laidOutFor = new(-1f, -1f);
+    private readonly LaidOutFor _laidOut = new();
 
     public CardFit? Fit;
 
@@ -55,16 +54,9 @@ public sealed class CardStack : Component
         }
 
         var room = Fit.GameObject.RectTransform.Size;
-        if (!(room.X > 0f && room.Y > 0f) || (room == _laidOutFor && SameLabels()))
+        if (!(room.X > 0f && room.Y > 0f) || !_laidOut.Changed(room, _entries, static e => e.Label))
         {
             return;
-        }
-
-        _laidOutFor = room;
-        _laidOutLabels.Clear();
-        foreach (var e in _entries)
-        {
-            _laidOutLabels.Add(e.Label?.Content ?? string.Empty);
         }
 
         var width = MathF.Min(DesignWidth, room.X * CardFit.Share);
@@ -171,25 +163,6 @@ public sealed class CardStack : Component
         {
             control.AnchoredPosition = control.AnchoredPosition with { Y = y };
         }
-    }
-
-    // A new language re-wraps the labels.
-    private bool SameLabels()
-    {
-        if (_laidOutLabels.Count != _entries.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < _entries.Count; i++)
-        {
-            if (!ReferenceEquals(_laidOutLabels[i], _entries[i].Label?.Content ?? string.Empty))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private sealed record Entry(float Gap, RectTransform? Node, float Height, RectTransform? Picture, Text? Label, RectTransform[] Controls);

@@ -20,8 +20,7 @@ public sealed class PopupFlow : Component
     private readonly List<TopEntry> _top = [];
     private readonly List<(RectTransform Node, float Width)> _bottom = [];
     private readonly List<(RectTransform Node, float Y, float Height)> _across = [];
-    private readonly List<string> _laidOutLabels = [];
-    private Vector2 _laidOutFor = new(-1f, -1f);
+    private readonly LaidOutFor _laidOut = new();
 
     public CardFit? Fit;
 
@@ -51,16 +50,9 @@ public sealed class PopupFlow : Component
         }
 
         var room = Fit.GameObject.RectTransform.Size;
-        if (!(room.X > 0f && room.Y > 0f) || (room == _laidOutFor && SameLabels()))
+        if (!(room.X > 0f && room.Y > 0f) || !_laidOut.Changed(room, _top, static e => e.Label))
         {
             return;
-        }
-
-        _laidOutFor = room;
-        _laidOutLabels.Clear();
-        foreach (var e in _top)
-        {
-            _laidOutLabels.Add(e.Label?.Content ?? string.Empty);
         }
 
         var width = MathF.Min(DesignSize.X, room.X * CardFit.Share);
@@ -124,25 +116,6 @@ public sealed class PopupFlow : Component
 
     // The window, the text size and the language can change at any frame; the layout follows before the frame is drawn.
     protected override void LateUpdate() => Layout();
-
-    // A new language or a new figure re-wraps the labels.
-    private bool SameLabels()
-    {
-        if (_laidOutLabels.Count != _top.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < _top.Count; i++)
-        {
-            if (!ReferenceEquals(_laidOutLabels[i], _top[i].Label?.Content ?? string.Empty))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 
     private sealed record TopEntry(RectTransform Node, float Top, float Height, Text? Label, float NarrowsFrom);
 }

@@ -248,6 +248,43 @@ public sealed class UiScaleTests(ITestOutputHelper output)
         Assert.True(grewByTheStep * 2 > drawn[0].Count, $"{card} ({code}): only {grewByTheStep} of {drawn[0].Count} labels grew by the whole step from 100 to 150 %");
     }
 
+    [Fact]
+    public void A_language_picked_while_the_settings_card_is_open_lays_it_out_as_a_card_opened_in_that_language()
+    {
+        // At 150 % in a small window German labels wrap where English ones do not, so the rows stand elsewhere:
+        // a card that kept the English layout would draw them where a card opened in German does not.
+        const string card = "settings";
+        Dictionary<string, (float Size, float Width, float Y)> Labels(bool switchToGerman)
+        {
+            using var world = new UiWorld(screenWidth: 360, screenHeight: 640, language: Language.Find(switchToGerman ? "en" : "de"), uiScalePercent: 150);
+            world.Host.World.GetSystem<UISystem>().TextMeasurer = Fonts;
+            var manager = world.Manager;
+            var screen = manager.SettingScreenTemplate!.Instantiate(manager.Top);
+            world.Host.Step(90);
+            if (switchToGerman)
+            {
+                Texts.Choose(Language.Find("de")!);
+                world.Host.Step(5);
+            }
+
+            return screen.GetComponentsInChildren<Text>()
+                .Where(t => t.Content.Length > 1 && t.Transform.Parent?.GameObject.Name is "Card" or "Title")
+                .ToDictionary(t => Path(t.GameObject), t => (t.Fitted.FontSize, t.RectTransform.Size.X, t.RectTransform.AnchoredPosition.Y));
+        }
+
+        var opened = Labels(switchToGerman: false);
+        var switched = Labels(switchToGerman: true);
+
+        Assert.NotEmpty(opened);
+        foreach (var (label, drawn) in opened)
+        {
+            Assert.True(switched.TryGetValue(label, out var after), $"{card}: {label} is missing after the switch");
+            Assert.True(
+                MathF.Abs(after.Size - drawn.Size) < 0.5f && MathF.Abs(after.Width - drawn.Width) < 0.5f && MathF.Abs(after.Y - drawn.Y) < 0.5f,
+                $"{card}: {label} is {after} after the switch to German, {drawn} when opened in German");
+        }
+    }
+
     public static TheoryData<string, string> PopupCards => new()
     {
         { "failure", "en" }, { "failure", "de" }, { "success", "en" }, { "success", "ru" }, { "reward", "en" }, { "reward", "ja" },
